@@ -1,36 +1,316 @@
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Objects;
 using Vostrel.Platform.Storage;
+using Vostrel.Platform.Timing;
 
 namespace Vostrel.Platform.Hosting;
 
 /// <summary>
-/// One running game: clock, scenes, objects, content and services. Static facades (Time, Random, SaveData…)
-/// reach the engine of the current thread, so each test can run its own engine in parallel with others.
+/// One running game: clock, scenes, objects, content and services, and the frame loop that drives them.
+/// Static facades (Time, GameRandom, Resources, SaveData…) reach the engine of the current thread, so each test
+/// can run its own engine alongside others.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? current;
 
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<(EngineObject obj, double due)> destroyQueue = new();
+    private readonly List<EngineSystem> systems = new();
+    private long creationCounter;
+    private int deadObjects, deadComponents;
+
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
     public static bool HasCurrent => current != null;
-
-    /// <summary>Where engine and services write their error lines.</summary>
-    public TextWriter Log { get; }
-
-    /// <summary>The preference store; every write is committed at once.</summary>
-    public PreferenceStore Prefs { get; set; }
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        Log = options.Log ?? Console.Error;
-        Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
         current = this;
+        Log = options.Log ?? Console.Error;
+        Clock = new Clock();
+        DelayedCalls = new DelayedCalls(Clock);
+        Routines = new Routines(Clock);
+        Random = options.Random ?? new SeededRandom(options.Seed);
+        Layers = new Layers();
+        Scenes = new SceneManager(this);
+        Content = new ContentCatalog(this, options.ContentRoot);
+        Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
     }
+
+    /// <summary>Where engine and services write their error lines.</summary>
+    public TextWriter Log { get; }
+    public Clock Clock { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public Routines Routines { get; }
+    public IRandomSource Random { get; set; }
+    public Layers Layers { get; }
+    public SceneManager Scenes { get; }
+    public ContentCatalog Content { get; }
+
+    /// <summary>The preference store; every write is committed at once.</summary>
+    public PreferenceStore Prefs { get; set; }
+
+    /// <summary>True while a frame is being run (scene switches then wait for the next frame).</summary>
+    public bool InFrame { get; private set; }
+
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>Makes this engine the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
 
     public void Dispose()
     {
+        foreach (var s in systems) s.Dispose();
         Prefs.Dispose();
         if (current == this) current = null;
+    }
+
+    // ---- systems (physics, animation, input, UI…) ----
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Engine = this;
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of the given real duration (ARCHITECTURE's eleven steps; rendering is the host's).</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(realDeltaSeconds);
+            long frame = Clock.FrameCount;
+
+            foreach (var s in systems) s.BeforeFrame();                  // 1. input
+            Scenes.Advance();                                            // 2. scene switch
+
+            int steps = Clock.TakeFixedSteps();                          // 3. physics
+            for (int i = 0; i < steps; i++)
+                foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+
+            int count = components.Count;                                // 4. first frame
+            for (int i = 0; i < count; i++)
+            {
+                var c = components[i];
+                if (c.destroyed || c.started || !c.awoken || c.GameObject.CreatedFrame >= frame || !c.IsActiveAndEnabled) continue;
+                c.started = true;
+                c.Start();
+            }
+
+            foreach (var s in systems) s.Update();                       // 5. per frame (UI clicks first)
+            count = components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = components[i];
+                if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
+                c.Update();
+            }
+
+            Routines.ResumeDue();                                        // 6. routines
+            DelayedCalls.RunDue();                                       // 7. delayed calls
+            foreach (var s in systems) s.Animate(Clock.DeltaTime);       // 8. animators
+
+            count = components.Count;                                    // 9. after frame
+            for (int i = 0; i < count; i++)
+            {
+                var c = components[i];
+                if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
+                c.LateUpdate();
+            }
+
+            foreach (var s in systems) s.AfterFrame();
+            ProcessDestroyQueue();
+            Compact();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Step 11: tells every active component that the application was paused or resumed.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        MakeCurrent();
+        foreach (var c in components.ToArray())
+            if (!c.destroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+    }
+
+    // ---- registry ----
+
+    internal void Register(GameObject go)
+    {
+        go.CreationIndex = creationCounter++;
+        go.CreatedFrame = Clock.FrameCount;
+        objects.Add(go);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.creationIndex = creationCounter++;
+        components.Add(c);
+    }
+
+    public IEnumerable<GameObject> AllObjects => objects.Where(o => !o.destroyed);
+
+    internal IEnumerable<GameObject> SubtreeOf(GameObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children.ToArray())
+            foreach (var g in SubtreeOf(child.GameObject)) yield return g;
+    }
+
+    public GameObject? FindActiveObject(string name)
+    {
+        foreach (var o in objects)
+            if (!o.destroyed && o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed && !c.GameObject.dormant && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed && !c.GameObject.dormant && (includeInactive || c.GameObject.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    // ---- activation ----
+
+    /// <summary>Creation callbacks of one object built by the loader (its children are handled by the loader).</summary>
+    internal void AwakenObject(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+            if (!c.destroyed && !c.awoken && go.ActiveInHierarchy) AwakenComponent(c);
+    }
+
+    internal void AwakenComponent(Component c)
+    {
+        if (c.awoken) return;
+        c.awoken = true;
+        c.Awake();
+        if (!c.destroyed) RefreshEnabledState(c);
+    }
+
+    /// <summary>Calls enable or disable when a component's enabled-and-active state changed.</summary>
+    internal void RefreshEnabledState(Component c)
+    {
+        bool now = c.IsActiveAndEnabled;
+        if (now == c.enabledActive) return;
+        c.enabledActive = now;
+        if (now) c.OnEnable();
+        else c.OnDisable();
+    }
+
+    internal void ActivateSubtree(GameObject root)
+    {
+        foreach (var go in SubtreeOf(root))
+        {
+            if (go.destroyed || !go.ActiveInHierarchy) continue;
+            go.MarkAwakened();
+            foreach (var c in go.Components.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (!c.awoken) AwakenComponent(c);
+                else RefreshEnabledState(c);
+            }
+        }
+    }
+
+    internal void DeactivateSubtree(GameObject root)
+    {
+        foreach (var go in SubtreeOf(root))
+        {
+            Routines.StopAllOn(go);
+            foreach (var c in go.Components.ToArray())
+                if (!c.destroyed && c.awoken) RefreshEnabledState(c);
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void Destroy(EngineObject obj, float delay)
+    {
+        destroyQueue.Add((obj, Clock.Time + Math.Max(0f, delay)));
+        if (!InFrame && delay <= 0f) ProcessDestroyQueue();
+    }
+
+    /// <summary>Destroys at once; for scene unloads and the engine's own use.</summary>
+    public void DestroyImmediate(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                if (go.destroyed) return;
+                var subtree = SubtreeOf(go).ToList();
+                foreach (var g in subtree)
+                    foreach (var c in g.Components.ToArray()) DestroyComponent(c, detach: false);
+                foreach (var g in subtree) { g.destroyed = true; deadObjects++; Routines.StopAllOn(g); }
+                go.Transform.Parent?.RemoveChildInternal(go.Transform);
+                break;
+            case Component c:
+                DestroyComponent(c, detach: true);
+                break;
+        }
+    }
+
+    private void DestroyComponent(Component c, bool detach)
+    {
+        if (c.destroyed) return;
+        if (c.enabledActive) { c.enabledActive = false; c.OnDisable(); }
+        if (c.awoken) c.OnDestroy();
+        c.destroyed = true;
+        deadComponents++;
+        DelayedCalls.Forget(c);
+        Routines.StopAll(c);
+        foreach (var s in systems) s.ComponentDestroyed(c);
+        if (detach) c.GameObject.RemoveComponentInternal(c);
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (destroyQueue.Count == 0) return;
+        var due = destroyQueue.Where(d => d.due <= Clock.Time).ToList();
+        destroyQueue.RemoveAll(d => d.due <= Clock.Time);
+        foreach (var (obj, _) in due) DestroyImmediate(obj);
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        // Roots first, in creation order; every object not kept across loads goes.
+        foreach (var go in objects.ToArray())
+            if (!go.destroyed && go.Scene == scene && go.Transform.Parent == null) DestroyImmediate(go);
+        foreach (var go in objects.ToArray())
+            if (!go.destroyed && go.Scene == scene) DestroyImmediate(go);
+        destroyQueue.RemoveAll(d => d.obj.destroyed);
+        foreach (var s in systems) s.SceneUnloaded(scene);
+    }
+
+    private void Compact()
+    {
+        if (deadComponents > 256) { components.RemoveAll(c => c.destroyed); deadComponents = 0; }
+        if (deadObjects > 256) { objects.RemoveAll(o => o.destroyed); deadObjects = 0; }
     }
 }
 
@@ -38,4 +318,31 @@ public sealed class EngineOptions
 {
     public TextWriter? Log { get; init; }
     public PreferenceStore? Prefs { get; init; }
+    public int Seed { get; init; } = 1;
+    public IRandomSource? Random { get; init; }
+    /// <summary>The content folder; null gives a catalogue filled only in code.</summary>
+    public string? ContentRoot { get; init; }
+}
+
+/// <summary>A part of the engine that takes its turn in the frame (input, physics, animation, UI…).</summary>
+public abstract class EngineSystem : IDisposable
+{
+    public Engine Engine { get; internal set; } = null!;
+
+    /// <summary>Lower runs first within each phase.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Step 1: sample input.</summary>
+    public virtual void BeforeFrame() { }
+    /// <summary>Step 3: one fixed step of scaled time.</summary>
+    public virtual void FixedStep(float dt) { }
+    /// <summary>Step 5, before the components' per-frame callbacks (UI clicks).</summary>
+    public virtual void Update() { }
+    /// <summary>Step 8: animators.</summary>
+    public virtual void Animate(float dt) { }
+    /// <summary>After step 9.</summary>
+    public virtual void AfterFrame() { }
+    public virtual void ComponentDestroyed(Component c) { }
+    public virtual void SceneUnloaded(Scene scene) { }
+    public virtual void Dispose() { }
 }

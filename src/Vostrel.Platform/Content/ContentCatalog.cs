@@ -1,0 +1,172 @@
+using System.Text.Json;
+using Vostrel.Platform.Hosting;
+
+namespace Vostrel.Platform.Content;
+
+/// <summary>
+/// Every resource by its exact name. Names may hold characters no file name can (NUL, CJK), so a name is only
+/// ever a dictionary key: catalog.json lists each name beside its file. Resources load on first use and are shared.
+/// </summary>
+public sealed class ContentCatalog
+{
+    public const string CatalogFile = "catalog.json";
+
+    internal static readonly JsonDocumentOptions JsonOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly Dictionary<string, (Type type, Func<ContentLoad, object> load)> kinds = new();
+    private static readonly object kindsGate = new();
+
+    private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    private readonly Engine? engine;
+
+    static ContentCatalog()
+    {
+        RegisterKind("template", typeof(Template), l => new Template(l.Name, l.File, l.Root.Clone()));
+        RegisterKind("scene", typeof(SceneDefinition), l => new SceneDefinition(l.Name, l.File, l.Root.Clone()));
+        RegisterKind("asset", typeof(Asset), LoadAsset);
+    }
+
+    internal ContentCatalog(Engine? engine, string? root)
+    {
+        this.engine = engine;
+        Root = root;
+        if (root != null) ReadCatalog(root);
+    }
+
+    /// <summary>The content folder, or null for a catalogue that holds only resources added in code.</summary>
+    public string? Root { get; }
+
+    /// <summary>Where the content ships beside the program.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public IReadOnlyDictionary<string, string> Files => files;
+
+    /// <summary>Adds a loader for another kind of content file ("clip", "controller"…).</summary>
+    public static void RegisterKind(string kind, Type resultType, Func<ContentLoad, object> load)
+    {
+        lock (kindsGate) kinds[kind] = (resultType, load);
+    }
+
+    internal static bool IsResourceType(Type t)
+    {
+        lock (kindsGate) return kinds.Values.Any(k => k.type.IsAssignableFrom(t));
+    }
+
+    private void ReadCatalog(string root)
+    {
+        var path = Path.Combine(root, CatalogFile);
+        if (!File.Exists(path)) throw new ContentException(CatalogFile, "", $"no catalogue at {path}");
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(File.ReadAllText(path), JsonOptions); }
+        catch (JsonException e) { throw new ContentException(CatalogFile, $"line {e.LineNumber + 1}", e.Message, e); }
+        using (doc)
+        {
+            if (!doc.RootElement.TryGetProperty("resources", out var res) || res.ValueKind != JsonValueKind.Object)
+                throw new ContentException(CatalogFile, "", "needs a 'resources' object of name → file");
+            foreach (var p in res.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(CatalogFile, $"resources/{Printable(p.Name)}", "the file must be a string");
+                var rel = p.Value.GetString()!;
+                if (Path.IsPathRooted(rel) || rel.Split('/', '\\').Contains(".."))
+                    throw new ContentException(CatalogFile, $"resources/{Printable(p.Name)}", $"'{rel}' must be a path inside the content folder");
+                files[p.Name] = rel;
+            }
+        }
+    }
+
+    /// <summary>A name as it can be shown: NUL and other control characters escaped.</summary>
+    public static string Printable(string name) =>
+        string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
+
+    public bool Contains(string name) => files.ContainsKey(name) || loaded.ContainsKey(name);
+
+    /// <summary>Puts a resource made in code under a name (tests, generated content).</summary>
+    public void Add(string name, object resource) => loaded[name] = resource;
+
+    public T Load<T>(string name) where T : class => (T)Load(name, typeof(T), null, null);
+
+    /// <summary>The resource, or null when the catalogue has no such name.</summary>
+    public T? TryLoad<T>(string name) where T : class => Contains(name) ? Load<T>(name) : null;
+
+    internal object Load(string name, Type expected, string? fromFile, string? fromPath)
+    {
+        if (!loaded.TryGetValue(name, out var res))
+        {
+            if (!files.TryGetValue(name, out var rel))
+                throw new ContentException(fromFile ?? CatalogFile, fromPath ?? "", $"no resource named '{Printable(name)}'");
+            if (!loading.Add(name)) throw new ContentException(rel, "", $"'{Printable(name)}' refers to itself while loading");
+            try { res = LoadFile(name, rel); }
+            finally { loading.Remove(name); }
+            loaded[name] = res;
+        }
+        if (!expected.IsInstanceOfType(res))
+            throw new ContentException(fromFile ?? CatalogFile, fromPath ?? "",
+                $"'{Printable(name)}' is a {res.GetType().Name}, not a {expected.Name}");
+        return res;
+    }
+
+    private object LoadFile(string name, string rel)
+    {
+        if (Root == null) throw new ContentException(rel, "", "this catalogue has no content folder");
+        var full = Path.Combine(Root, rel);
+        if (!File.Exists(full)) throw new ContentException(rel, "", "file is missing");
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(File.ReadAllText(full), JsonOptions); }
+        catch (JsonException e) { throw new ContentException(rel, $"line {e.LineNumber + 1}", e.Message, e); }
+        using (doc)
+        {
+            var rootEl = doc.RootElement;
+            if (rootEl.ValueKind != JsonValueKind.Object || !rootEl.TryGetProperty("kind", out var k) || k.ValueKind != JsonValueKind.String)
+                throw new ContentException(rel, "", "a content file is an object with a 'kind'");
+            (Type type, Func<ContentLoad, object> load) entry;
+            lock (kindsGate)
+                if (!kinds.TryGetValue(k.GetString()!, out entry))
+                    throw new ContentException(rel, "kind", $"unknown kind '{k.GetString()}'");
+            return entry.load(new ContentLoad(name, rel, rootEl, engine ?? Engine.Current));
+        }
+    }
+
+    private static object LoadAsset(ContentLoad l)
+    {
+        if (!l.Root.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String)
+            throw new ContentException(l.File, "", "an asset needs a 'type'");
+        var type = TypeRegistry.Find(t.GetString()!, typeof(Asset))
+            ?? throw new ContentException(l.File, "type", $"unknown asset type '{t.GetString()}'");
+        var asset = (Asset)Activator.CreateInstance(type, nonPublic: true)!;
+        asset.Name = l.Name;
+        new ContentBuilder(l.Engine, l.File).BindFields(asset, l.Root, "", "kind", "type");
+        return asset;
+    }
+}
+
+/// <summary>What a loader of one kind of content file gets.</summary>
+public readonly record struct ContentLoad(string Name, string File, JsonElement Root, Engine Engine)
+{
+    /// <summary>Binds the file's fields onto an object, as assets are bound.</summary>
+    public void BindFields(object target, params string[] skip) =>
+        new ContentBuilder(Engine, File).BindFields(target, Root, "", skip);
+}
+
+/// <summary>The current engine's content, in the short form game code uses.</summary>
+public static class Resources
+{
+    public static T Load<T>(string name) where T : class => Engine.Current.Content.Load<T>(name);
+
+    /// <summary>The resource, or null when there is none of that name or kind (game code tests for absence).</summary>
+    public static T? TryLoad<T>(string name) where T : class
+    {
+        var c = Engine.Current.Content;
+        if (!c.Contains(name)) return null;
+        try { return c.Load<T>(name); }
+        catch (ContentException) when (!c.Files.ContainsKey(name)) { return null; }
+    }
+
+    /// <summary>Nothing is kept alive but what the catalogue caches; kept for the callers that ask for it.</summary>
+    public static void UnloadUnusedAssets() { }
+}

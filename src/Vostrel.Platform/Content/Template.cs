@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Text.Json;
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Content;
+
+/// <summary>
+/// An object tree authored as data. Each instantiation builds a fresh copy with its fields bound and runs the
+/// creation callbacks before it returns. Templates belong to the content, not to a scene, so they outlive scenes.
+/// </summary>
+public sealed class Template
+{
+    internal Template(string name, string file, JsonElement root)
+    {
+        Name = name;
+        File = file;
+        Root = root;
+    }
+
+    public string Name { get; }
+    public string File { get; }
+    internal JsonElement Root { get; }
+
+    /// <summary>A template from JSON text, for tests and tools.</summary>
+    public static Template FromJson(string name, string json)
+    {
+        using var doc = JsonDocument.Parse(json, ContentCatalog.JsonOptions);
+        return new Template(name, name, doc.RootElement.Clone());
+    }
+
+    /// <summary>Builds a copy in the active scene. Null position or rotation keeps the template's own.</summary>
+    public GameObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+    {
+        var engine = Engine.Current;
+        var build = new ContentBuilder(engine, File);
+        var root = build.BuildTree(Root, "", null);
+        if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+        if (position is { } p) root.Transform.Position = p;
+        if (rotation is { } r) root.Transform.Rotation = r;
+        build.BindAll();
+        build.Awaken();
+        return root;
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>A scene authored as data: its root objects, built when the scene activates.</summary>
+public sealed class SceneDefinition
+{
+    internal SceneDefinition(string name, string file, JsonElement root)
+    {
+        Name = name;
+        File = file;
+        Root = root;
+    }
+
+    public string Name { get; }
+    public string File { get; }
+    internal JsonElement Root { get; }
+
+    public static SceneDefinition FromJson(string name, string json)
+    {
+        using var doc = JsonDocument.Parse(json, ContentCatalog.JsonOptions);
+        return new SceneDefinition(name, name, doc.RootElement.Clone());
+    }
+
+    /// <summary>Builds every root object of the scene into the engine's active scene.</summary>
+    internal List<GameObject> Build(Engine engine)
+    {
+        var build = new ContentBuilder(engine, File);
+        var roots = new List<GameObject>();
+        if (Root.TryGetProperty("objects", out var objs))
+        {
+            if (objs.ValueKind != JsonValueKind.Array) throw new ContentException(File, "objects", "must be an array");
+            int i = 0;
+            foreach (var o in objs.EnumerateArray()) roots.Add(build.BuildTree(o, $"objects[{i++}]", null, sceneLevel: true));
+        }
+        build.SceneRoots = roots;
+        build.BindAll();
+        build.Awaken();
+        return roots;
+    }
+}

@@ -1,0 +1,74 @@
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Timing;
+
+/// <summary>
+/// Calls of a component's method by name after a delay in scaled time, once or repeating. They survive the
+/// component being disabled and run on inactive objects; they die with the component.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private sealed class Call
+    {
+        public required Component Target;
+        public required string Method;
+        public double Due;
+        public float Repeat; // < 0: once
+        public long Order;
+        public bool Cancelled;
+    }
+
+    private readonly Clock clock;
+    private readonly List<Call> calls = new();
+    private long order;
+
+    internal DelayedCalls(Clock clock) { this.clock = clock; }
+
+    public int PendingCount => calls.Count(c => !c.Cancelled);
+
+    internal void Add(Component target, string method, float delay, float repeat)
+    {
+        if (target.destroyed) return;
+        if (float.IsNaN(delay)) delay = 0f;
+        calls.Add(new Call
+        {
+            Target = target, Method = method, Due = clock.Time + MathF.Max(0f, delay),
+            Repeat = repeat < 0f ? -1f : MathF.Max(repeat, 0.0001f), Order = order++,
+        });
+    }
+
+    internal void Cancel(Component target, string? method)
+    {
+        foreach (var c in calls)
+            if (c.Target == (object)target && (method == null || c.Method == method)) c.Cancelled = true;
+    }
+
+    internal bool IsPending(Component target, string? method)
+    {
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Target == (object)target && (method == null || c.Method == method)) return true;
+        return false;
+    }
+
+    /// <summary>Fires the calls that are due, earliest first; calls added meanwhile wait for a later frame.</summary>
+    internal void RunDue()
+    {
+        calls.RemoveAll(c => c.Cancelled || c.Target.destroyed);
+        if (calls.Count == 0 || clock.TimeScale == 0f) return;
+        var due = new List<Call>();
+        foreach (var c in calls) if (c.Due <= clock.Time + Clock.DueSlack) due.Add(c);
+        if (due.Count == 0) return;
+        due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        foreach (var c in due)
+        {
+            if (c.Cancelled || c.Target.destroyed) continue;
+            if (c.Repeat < 0f) c.Cancelled = true;
+            else c.Due += c.Repeat;
+            if (!MethodCache.TryInvoke(c.Target, c.Method, null))
+                c.Target.Engine.Log.WriteLine($"Delayed call: '{c.Target.GetType().Name}' has no method '{c.Method}'.");
+        }
+        calls.RemoveAll(c => c.Cancelled);
+    }
+
+    internal void Forget(Component target) => Cancel(target, null);
+}
