@@ -52,6 +52,14 @@ public sealed partial class Engine : IDisposable
     /// <summary>The preference store; every write is committed at once.</summary>
     public PreferenceStore Prefs { get; set; }
 
+    /// <summary>The data folder of this run (preferences, event logs, schedules); null for an engine in memory.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>Set by the game to end the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>True while a frame is being run (scene switches then wait for the next frame).</summary>
     public bool InFrame { get; private set; }
 

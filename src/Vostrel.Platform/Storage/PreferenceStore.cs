@@ -4,5 +4,6 @@ namespace Vostrel.Platform.Storage;
 public sealed class PreferenceStore : IDisposable
 {
     public static PreferenceStore OpenInMemory(TextWriter errors) => new();
+    public static PreferenceStore Open(string dataDir, TextWriter errors) => new();
     public void Dispose() { }
 }
