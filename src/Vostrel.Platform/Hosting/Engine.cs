@@ -85,6 +85,9 @@ public sealed partial class Engine : IDisposable
         return system;
     }
 
+    /// <summary>The system of that type, created on first use (physics, animation, input and UI come this way).</summary>
+    public T GetOrAddSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in systems) if (s is T t) return t;
