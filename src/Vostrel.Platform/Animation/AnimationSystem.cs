@@ -1,0 +1,44 @@
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Animation;
+
+/// <summary>Runs every active animator once a frame, in the order the animators were created.</summary>
+public sealed class AnimationSystem : EngineSystem
+{
+    private readonly List<Animator> animators = new();
+    private Animator[] buffer = Array.Empty<Animator>();
+
+    public int ActiveCount => animators.Count;
+
+    internal void Register(Animator a)
+    {
+        if (animators.Contains(a)) return;
+        // Keep creation order so callbacks and events among characters come in a fixed order.
+        int i = animators.Count;
+        while (i > 0 && animators[i - 1].CreationOrder > a.CreationOrder) i--;
+        animators.Insert(i, a);
+    }
+
+    internal void Unregister(Animator a) => animators.Remove(a);
+
+    public override void Animate(float dt)
+    {
+        int n = animators.Count;
+        if (n == 0) return;
+        if (buffer.Length < n) buffer = new Animator[Math.Max(n, buffer.Length * 2)];
+        animators.CopyTo(buffer);
+        float unscaled = Engine.Clock.UnscaledDeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var a = buffer[i];
+            buffer[i] = null!;
+            if (a.IsAlive && a.IsActiveAndEnabled) a.Advance(a.unscaledTime ? unscaled : dt);
+        }
+    }
+
+    public override void ComponentDestroyed(Component c)
+    {
+        if (c is Animator a) animators.Remove(a);
+    }
+}
