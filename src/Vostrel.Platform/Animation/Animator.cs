@@ -147,11 +147,18 @@ public sealed class Animator : Component
     public int GetLayerIndex(string layerName) { EnsureInstalled(); return definition?.LayerIndex(layerName) ?? -1; }
     public float GetLayerWeight(int layer) { EnsureInstalled(); return layer >= 0 && layer < layers.Length ? layers[layer].Weight : 0f; }
 
+    /// <summary>
+    /// Sets a layer's weight. A layer switched on from 0 takes up the clips its slots hold now, even in the state it
+    /// already plays (a carrying pose put in a slot of a layer that was off shows at once).
+    /// </summary>
     public void SetLayerWeight(int layer, float weight)
     {
         EnsureInstalled();
-        if (layer >= 0 && layer < layers.Length) layers[layer].Weight = MathX.Clamp01(weight);
-        else Report($"no layer {layer}");
+        if (layer < 0 || layer >= layers.Length) { Report($"no layer {layer}"); return; }
+        var l = layers[layer];
+        float w = MathX.Clamp01(weight);
+        if (l.Weight <= 0f && w > 0f) l.RefreshSlots = true;
+        l.Weight = w;
     }
 
     // ---- states ----
@@ -312,6 +319,13 @@ public sealed class Animator : Component
     {
         if (l.Current == null) { Restart(l); if (gen != generation) return false; }
 
+        if (l.RefreshSlots)
+        {
+            l.RefreshSlots = false;
+            foreach (var m in l.Current!.Motions)
+                if (m.Def.Slot != null) m.Clip = controller?.GetSlot(m.Def.Slot);
+        }
+
         // 1. A requested jump, else the first transition whose conditions hold.
         if (l.Pending is { } req)
         {
@@ -354,13 +368,17 @@ public sealed class Animator : Component
     private AnimatorTransition? FindTransition(LayerRuntime l)
     {
         var cur = l.Current!;
-        foreach (var t in l.Def.AnyStateTransitions)
+        var any = l.Def.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == cur.Def.Index && !t.CanTransitionToSelf) continue;
             if (ConditionsHold(t)) return t;
         }
-        foreach (var t in cur.Def.Transitions)
+        var own = cur.Def.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (t.ExitTime is float e && !ExitTimeReached(cur, e)) continue;
             if (ConditionsHold(t)) return t;
         }
@@ -389,8 +407,10 @@ public sealed class Animator : Component
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = values[c.Parameter];
             bool ok = c.Mode switch
             {
@@ -409,8 +429,9 @@ public sealed class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (definition!.Parameters[c.Parameter].Type == AnimatorParameterType.Trigger) values[c.Parameter] = 0f;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (definition!.Parameters[conditions[i].Parameter].Type == AnimatorParameterType.Trigger) values[conditions[i].Parameter] = 0f;
     }
 
     private void StartTransition(LayerRuntime l, AnimatorState dest, float duration, float offset)
@@ -534,10 +555,10 @@ public sealed class Animator : Component
             bool fresh = !m.Started;
             m.LastFrom = from;
             m.Time = to;
+            if (m.Clip != null) Binding(m.Clip, m.Mirror); // new targets get their channels before the pose is put together
             if (to == from) continue;
             m.Started = true;
             if (m.Clip == null) continue;
-            Binding(m.Clip, m.Mirror); // new targets get their channels before the pose is put together
             if (rootWeight > 0f && m.Weight > 0f && m.Clip.HasRootMotion)
             {
                 var delta = RootDelta(m.Clip, from, to) * (rootWeight * m.Weight);
@@ -923,6 +944,7 @@ public sealed class Animator : Component
         public Vector4[]? Snapshot;
         public float[]? SnapshotW;
         public (int state, float duration, float time)? Pending;
+        public bool RefreshSlots;
         public Vector4[] Out = Array.Empty<Vector4>();
         public float[] OutW = Array.Empty<float>();
         private StateCallback[]?[]? callbacks;

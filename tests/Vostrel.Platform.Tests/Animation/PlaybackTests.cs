@@ -53,6 +53,12 @@ public class PlaybackTests : IDisposable
         t.Frames(60); // the outgoing first clip passes its 0.5 s event during the 0.3 s fade
         Assert.Equal(new[] { "enter:atk:Attack", "enter:atk:Attack", "Mark:second", "exit:atk:Attack", "Mark:second-late" }, journal.Lines);
         Assert.Same(second, anim["Attack"]);
+
+        // The same clip again: it starts over and its events fire again.
+        journal.Lines.Clear();
+        anim.SetTrigger("Attack");
+        t.Frames(40);
+        Assert.Equal(new[] { "enter:atk:Attack", "Mark:second", "exit:atk:Attack", "Mark:second-late" }, journal.Lines);
     }
 
     [Fact]

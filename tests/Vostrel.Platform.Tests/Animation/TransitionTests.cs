@@ -207,4 +207,25 @@ public class TransitionTests : IDisposable
         Assert.True(AnimFixture.AngleTo(left, new Vector3(90, 0, 0)) < 0.5f);
         Assert.Equal(Quaternion.Identity, right.LocalRotation); // outside the mask
     }
+
+    [Fact]
+    public void A_layer_switched_on_takes_up_the_clip_its_slot_holds_now()
+    {
+        var c = Controller("""
+            { "kind": "controller", "slots": { "Carry": "clips/a" },
+              "layers": [ { "name": "Base", "states": [ { "name": "A", "clip": "clips/a" } ] },
+                          { "name": "Carry", "weight": 0, "states": [ { "name": "Carry", "slot": "Carry" } ] } ] }
+            """);
+        var (model, anim, _) = AnimFixture.Rig(c);
+        var arm = model.Transform.Find("LeftArm")!;
+        t.Frames(2);
+        anim["Carry"] = t.Engine.Content.Load<AnimationClip>("clips/b"); // as a lift puts the carrying pose in
+        anim.SetLayerWeight(1, 1f);
+        t.Frames(1);
+        Assert.True(AnimFixture.AngleTo(arm, new Vector3(90, 0, 0)) < 0.5f);
+
+        anim["Carry"] = t.Engine.Content.Load<AnimationClip>("clips/loop"); // while on, a swap waits for the next entry
+        t.Frames(1);
+        Assert.True(AnimFixture.AngleTo(arm, new Vector3(90, 0, 0)) < 0.5f);
+    }
 }
