@@ -70,14 +70,14 @@ public static class Output
         return new Vector3(0, Rig.HipsHeight - Rig.Lowest(w) + p.Lift, p.Shift);
     }
 
-    public static List<(float time, Pose pose)> FinalKeys(ClipSpec c)
+    public static List<(float time, Pose pose)> FinalKeys(ClipPlan c)
     {
         var keys = c.Keys.OrderBy(k => k.time).ToList();
         if (c.Loop && keys[^1].time < c.Length - 1e-4f) keys.Add((c.Length, keys[0].pose));
         return keys;
     }
 
-    public static string Clip(ClipSpec c)
+    public static string Clip(ClipPlan c)
     {
         var keys = FinalKeys(c);
         var bones = keys.SelectMany(k => k.pose.Angles.Keys).Distinct()
@@ -170,7 +170,7 @@ public static class Output
     }
 
     /// <summary>Stick figures of clips: a row per clip, columns over time, each a side view (facing right) and a front view.</summary>
-    public static void Preview(string file, IReadOnlyList<ClipSpec> clips, int columns = 7)
+    public static void Preview(string file, IReadOnlyList<ClipPlan> clips, int columns = 7)
     {
         const int cellW = 130, cellH = 220, scale = 100;
         int w = columns * cellW * 2, h = clips.Count * cellH;

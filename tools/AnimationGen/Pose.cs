@@ -75,9 +75,9 @@ public sealed class Pose
 }
 
 /// <summary>A humanoid clip under construction: keyed poses, root displacement and events.</summary>
-public sealed class ClipSpec
+public sealed class ClipPlan
 {
-    public ClipSpec(string name, float length, bool loop = false)
+    public ClipPlan(string name, float length, bool loop = false)
     {
         Name = name;
         Length = length;
@@ -92,15 +92,15 @@ public sealed class ClipSpec
     public readonly List<(float time, Vector3 offset)> Root = new();
     public readonly List<(float time, string function, object? arg)> Events = new();
 
-    public ClipSpec Key(float time, Pose pose) { Keys.Add((time, pose)); return this; }
-    public ClipSpec Move(float time, float forward) { Root.Add((time, new Vector3(0, 0, forward))); return this; }
-    public ClipSpec Event(float time, string function, object? arg = null) { Events.Add((time, function, arg)); return this; }
-    public ClipSpec Describe(string note) { Note = note; return this; }
+    public ClipPlan Key(float time, Pose pose) { Keys.Add((time, pose)); return this; }
+    public ClipPlan Move(float time, float forward) { Root.Add((time, new Vector3(0, 0, forward))); return this; }
+    public ClipPlan Event(float time, string function, object? arg = null) { Events.Add((time, function, arg)); return this; }
+    public ClipPlan Describe(string note) { Note = note; return this; }
 
     /// <summary>The same clip with left and right swapped (a blow from the other side), keeping the base stance.</summary>
-    public ClipSpec Mirrored(string name, Pose basePose)
+    public ClipPlan Mirrored(string name, Pose basePose)
     {
-        var m = new ClipSpec(name, Length, Loop) { Note = Note };
+        var m = new ClipPlan(name, Length, Loop) { Note = Note };
         foreach (var (t, p) in Keys) m.Keys.Add((t, p.MirrorAround(basePose)));
         m.Root.AddRange(Root.Select(r => (r.time, r.offset with { X = -r.offset.X })));
         m.Events.AddRange(Events);
