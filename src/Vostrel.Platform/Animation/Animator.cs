@@ -549,6 +549,7 @@ public sealed class Animator : Component
             var d = m.Def;
             m.Mirror = stateMirror ^ d.Mirror ^ (d.MirrorParameter >= 0 && values[d.MirrorParameter] != 0f);
             float rate = stateSpeed * d.TimeScale * (d.SpeedParameter >= 0 ? values[d.SpeedParameter] : 1f);
+            if (!float.IsFinite(rate)) rate = 0f; // a bad speed value stops the clip rather than poisoning its time
             float length = m.Clip?.Length ?? 1f;
             double from = m.Time;
             double to = from + (double)dt * rate / length;
