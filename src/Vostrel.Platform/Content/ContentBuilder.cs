@@ -227,6 +227,15 @@ internal sealed class ContentBuilder
             return list;
         }
 
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            if (v.ValueKind != JsonValueKind.Object) throw new ContentException(srcFile, path, "expected an object of name → value");
+            var dict = (IDictionary)Activator.CreateInstance(type)!;
+            var vt = type.GetGenericArguments()[1];
+            foreach (var prop in v.EnumerateObject()) dict[prop.Name] = ConvertValue(prop.Value, vt, srcFile, $"{path}/{prop.Name}", root);
+            return dict;
+        }
+
         // References.
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var refEl))
             return ResolveRef(ReadString(refEl, srcFile, path), type, srcFile, path, root);
