@@ -67,7 +67,7 @@ internal sealed class ContentBuilder
         if (node.TryGetProperty("layer", out var l))
         {
             var ln = ReadString(l, srcFile, here + "/layer");
-            int li = engine.Layers.NameToLayer(ln);
+            int li = Physics.PhysicsWorld.ResolveLayer(engine, ln);
             if (li < 0) throw new ContentException(srcFile, here, $"unknown layer '{ln}'");
             go.Layer = li;
         }
