@@ -67,7 +67,7 @@ internal sealed class ContentBuilder
         if (node.TryGetProperty("layer", out var l))
         {
             var ln = ReadString(l, srcFile, here + "/layer");
-            int li = engine.Layers.NameToLayer(ln);
+            int li = Physics.PhysicsWorld.ResolveLayer(engine, ln);
             if (li < 0) throw new ContentException(srcFile, here, $"unknown layer '{ln}'");
             go.Layer = li;
         }
@@ -225,6 +225,15 @@ internal sealed class ContentBuilder
             var list = (IList)Activator.CreateInstance(type)!;
             foreach (var item in ConvertList(v, et, srcFile, path, root)) list.Add(item);
             return list;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            if (v.ValueKind != JsonValueKind.Object) throw new ContentException(srcFile, path, "expected an object of name → value");
+            var dict = (IDictionary)Activator.CreateInstance(type)!;
+            var vt = type.GetGenericArguments()[1];
+            foreach (var prop in v.EnumerateObject()) dict[prop.Name] = ConvertValue(prop.Value, vt, srcFile, $"{path}/{prop.Name}", root);
+            return dict;
         }
 
         // References.

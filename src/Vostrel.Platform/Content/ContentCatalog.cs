@@ -30,6 +30,7 @@ public sealed class ContentCatalog
         RegisterKind("template", typeof(Template), l => new Template(l.Name, l.File, l.Root.Clone()));
         RegisterKind("scene", typeof(SceneDefinition), l => new SceneDefinition(l.Name, l.File, l.Root.Clone()));
         RegisterKind("asset", typeof(Asset), LoadAsset);
+        RegisterKind(Physics.PhysicsSettings.Kind, typeof(Physics.PhysicsSettings), Physics.PhysicsSettings.Load);
         Animation.AnimationContent.RegisterKinds();
     }
 

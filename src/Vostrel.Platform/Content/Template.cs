@@ -9,25 +9,12 @@ namespace Vostrel.Platform.Content;
 /// An object tree authored as data. Each instantiation builds a fresh copy with its fields bound and runs the
 /// creation callbacks before it returns. Templates belong to the content, not to a scene, so they outlive scenes.
 /// </summary>
-public sealed class Template
+public sealed class Template : TreeResource
 {
-    internal Template(string name, string file, JsonElement root)
-    {
-        Name = name;
-        File = file;
-        Root = root;
-    }
-
-    public string Name { get; }
-    public string File { get; }
-    internal JsonElement Root { get; }
+    internal Template(string name, string file, JsonElement root) : base(name, file, root) { }
 
     /// <summary>A template from JSON text, for tests and tools.</summary>
-    public static Template FromJson(string name, string json)
-    {
-        using var doc = JsonDocument.Parse(json, ContentCatalog.JsonOptions);
-        return new Template(name, name, doc.RootElement.Clone());
-    }
+    public static Template FromJson(string name, string json) => new(name, name, Parse(json));
 
     /// <summary>Builds a copy in the active scene. Null position or rotation keeps the template's own.</summary>
     public GameObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
@@ -43,28 +30,14 @@ public sealed class Template
         return root;
     }
 
-    public override string ToString() => Name;
 }
 
 /// <summary>A scene authored as data: its root objects, built when the scene activates.</summary>
-public sealed class SceneDefinition
+public sealed class SceneDefinition : TreeResource
 {
-    internal SceneDefinition(string name, string file, JsonElement root)
-    {
-        Name = name;
-        File = file;
-        Root = root;
-    }
+    internal SceneDefinition(string name, string file, JsonElement root) : base(name, file, root) { }
 
-    public string Name { get; }
-    public string File { get; }
-    internal JsonElement Root { get; }
-
-    public static SceneDefinition FromJson(string name, string json)
-    {
-        using var doc = JsonDocument.Parse(json, ContentCatalog.JsonOptions);
-        return new SceneDefinition(name, name, doc.RootElement.Clone());
-    }
+    public static SceneDefinition FromJson(string name, string json) => new(name, name, Parse(json));
 
     /// <summary>Builds every root object of the scene into the engine's active scene.</summary>
     internal List<GameObject> Build(Engine engine)
@@ -82,4 +55,27 @@ public sealed class SceneDefinition
         build.Awaken();
         return roots;
     }
+}
+
+/// <summary>A resource that is a JSON tree of objects, kept as parsed and built anew on each use.</summary>
+public abstract class TreeResource
+{
+    private protected TreeResource(string name, string file, JsonElement root)
+    {
+        Name = name;
+        File = file;
+        Root = root;
+    }
+
+    public string Name { get; }
+    public string File { get; }
+    internal JsonElement Root { get; }
+
+    private protected static JsonElement Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json, ContentCatalog.JsonOptions);
+        return doc.RootElement.Clone();
+    }
+
+    public override string ToString() => Name;
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Vostrel.Platform.Content;
@@ -10,31 +9,34 @@ namespace Vostrel.Platform.Content;
 /// </summary>
 public static class TypeRegistry
 {
-    private static readonly ConcurrentDictionary<string, List<Type>> byName = new();
+    private static readonly Dictionary<string, List<Type>> byName = new();
     private static readonly HashSet<Assembly> scanned = new();
     private static readonly object gate = new();
 
     public static Type? Find(string name, Type baseType)
     {
-        for (int attempt = 0; attempt < 2; attempt++)
+        // One lock for lookups and scans: tests build content on many threads at once.
+        lock (gate)
         {
-            if (byName.TryGetValue(name, out var list))
-            {
-                var matches = list.Where(baseType.IsAssignableFrom).ToList();
-                if (matches.Count == 1) return matches[0];
-                if (matches.Count > 1)
-                    throw new InvalidOperationException(
-                        $"Type name '{name}' is ambiguous: {string.Join(", ", matches.Select(t => t.FullName))}.");
-            }
-            if (!ScanNewAssemblies()) break;
+            var found = Lookup(name, baseType);
+            if (found == null && ScanNewAssemblies()) found = Lookup(name, baseType);
+            return found;
         }
-        return null;
+    }
+
+    private static Type? Lookup(string name, Type baseType)
+    {
+        if (!byName.TryGetValue(name, out var list)) return null;
+        var matches = list.Where(baseType.IsAssignableFrom).ToList();
+        if (matches.Count > 1)
+            throw new InvalidOperationException(
+                $"Type name '{name}' is ambiguous: {string.Join(", ", matches.Select(t => t.FullName))}.");
+        return matches.Count == 1 ? matches[0] : null;
     }
 
     private static bool ScanNewAssemblies()
     {
         bool any = false;
-        lock (gate)
         {
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
             {
@@ -48,7 +50,8 @@ public static class TypeRegistry
                 foreach (var t in types)
                 {
                     if (t.IsAbstract || t.IsGenericTypeDefinition || t.Name.Contains('<')) continue;
-                    byName.AddOrUpdate(t.Name, _ => new List<Type> { t }, (_, l) => { lock (l) l.Add(t); return l; });
+                    if (byName.TryGetValue(t.Name, out var l)) l.Add(t);
+                    else byName[t.Name] = new List<Type> { t };
                 }
             }
         }

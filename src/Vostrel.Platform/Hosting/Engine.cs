@@ -1,5 +1,6 @@
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Services;
 using Vostrel.Platform.Storage;
 using Vostrel.Platform.Timing;
 
@@ -37,7 +38,11 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Content = new ContentCatalog(this, options.ContentRoot);
         Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
+        Services = new EngineServices(this);
     }
+
+    /// <summary>Adverts, analytics, attribution, notifications and the other outside services.</summary>
+    public EngineServices Services { get; }
 
     /// <summary>Where engine and services write their error lines.</summary>
     public TextWriter Log { get; }

@@ -51,6 +51,10 @@ public abstract class Component : EngineObject
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>This object's body began touching another body; called on every component of both objects.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+    /// <summary>A contact that began earlier has ended (not called when either object's body was removed).</summary>
+    protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
 
     // ---- lookups ----
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

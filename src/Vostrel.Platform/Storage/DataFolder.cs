@@ -1,7 +1,31 @@
 namespace Vostrel.Platform.Storage;
 
-// Placeholder: the storage branch replaces this file.
+/// <summary>Where the game keeps its data: preferences and the services' files.</summary>
 public static class DataFolder
 {
-    public static string Resolve(string? commandLineDir) => commandLineDir ?? Path.Combine(Path.GetTempPath(), "vostrel");
+    public const string EnvironmentVariable = "VOSTREL_DATA_DIR";
+
+    /// <summary>
+    /// The <c>--data-dir</c> value, else <c>$VOSTREL_DATA_DIR</c>, else <c>$XDG_DATA_HOME/vostrel</c>, else
+    /// <c>~/.local/share/vostrel</c>, as a full path. Empty values count as unset.
+    /// </summary>
+    public static string Resolve(string? commandLineDir) => Resolve(commandLineDir, Environment.GetEnvironmentVariable);
+
+    public static string Resolve(string? commandLineDir, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(commandLineDir);
+
+        string? own = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(own)) return Path.GetFullPath(own);
+
+        // The base directory rules ignore a relative XDG_DATA_HOME.
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "vostrel");
+
+        string? home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // No home at all (a bare service account): still somewhere writable rather than the working folder.
+        if (string.IsNullOrWhiteSpace(home)) return Path.Combine(Path.GetTempPath(), "vostrel");
+        return Path.Combine(home, ".local", "share", "vostrel");
+    }
 }

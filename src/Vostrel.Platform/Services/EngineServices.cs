@@ -1,0 +1,37 @@
+using Vostrel.Platform.Hosting;
+
+namespace Vostrel.Platform.Services;
+
+/// <summary>
+/// The outside services the game talks to, as local stand-ins. Each is made on first use: files in the data folder
+/// when the engine has one, in memory otherwise. Tests replace any of them before the game asks.
+/// </summary>
+public sealed class EngineServices
+{
+    private readonly Engine engine;
+    private IAnalyticsClient? analytics;
+    private IAttributionClient? attribution;
+    private ServiceSettings? settings;
+
+    internal EngineServices(Engine engine) { this.engine = engine; }
+
+    public IAnalyticsClient Analytics
+    {
+        get => analytics ??= engine.DataDir == null ? new MemoryAnalyticsClient()
+            : new JsonLinesAnalyticsClient(Path.Combine(engine.DataDir, "analytics.jsonl"), engine.Log);
+        set => analytics = value;
+    }
+
+    public IAttributionClient Attribution
+    {
+        get => attribution ??= engine.DataDir == null ? new MemoryAttributionClient()
+            : new JsonLinesAttributionClient(Path.Combine(engine.DataDir, "attribution.jsonl"), engine.Log);
+        set => attribution = value;
+    }
+
+    public ServiceSettings Settings
+    {
+        get => settings ??= ServiceSettings.Load(engine.Content, engine.DataDir, engine.Log);
+        set => settings = value;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Vostrel.Platform.Content;
+
+namespace Vostrel.Platform.Services;
+
+/// <summary>
+/// Account settings of the outside services (tokens, keys). Defaults ship in content as the asset
+/// "Settings/Services"; a settings.json in the data folder overrides single values. Values are never logged.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string ResourceName = "Settings/Services";
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    public string Get(string key) => values.TryGetValue(key, out var v) ? v : "";
+
+    public void Set(string key, string value) => values[key] = value;
+
+    /// <summary>The content defaults, then the data folder's overrides; a damaged override file is reported and skipped.</summary>
+    public static ServiceSettings Load(ContentCatalog content, string? dataDir, TextWriter errors)
+    {
+        var s = new ServiceSettings();
+        if (content.Contains(ResourceName))
+            foreach (var (k, v) in content.Load<ServiceSettingsAsset>(ResourceName).values) s.values[k] = v;
+        if (dataDir == null) return s;
+        var file = Path.Combine(dataDir, FileName);
+        if (!File.Exists(file)) return s;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String) s.values[p.Name] = p.Value.GetString()!;
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        {
+            errors.WriteLine($"Ignoring {file}: it is not a JSON object of settings ({e.Message}).");
+        }
+        return s;
+    }
+}
+
+/// <summary>The shipped defaults of the service settings.</summary>
+public sealed class ServiceSettingsAsset : Asset
+{
+    public Dictionary<string, string> values = new();
+}

@@ -1,0 +1,157 @@
+using System.Reflection;
+using Vostrel.Foundation.Storage;
+using Vostrel.Platform.Hosting;
+
+namespace Vostrel.Game.Tests.Storage;
+
+// Each test runs its own engine with an in-memory store; the engine is per thread, so classes run in parallel.
+public sealed class SaveDataTests : IDisposable
+{
+    private readonly Engine engine = new(new EngineOptions { Log = TextWriter.Null });
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void AFreshStoreHasNoProgress()
+    {
+        for (int district = 0; district < SaveKeys.districtNames.Length; district++)
+        {
+            Assert.Equal(0, SaveData.GetDistrictLevel(district));
+            Assert.False(SaveData.IsDistrictUnlocked(district));
+            Assert.Equal(0, SaveData.GetDistrictStars(district));
+        }
+    }
+
+    [Theory]
+    // stored stars (null: never played), stars earned, stars kept
+    [InlineData(3, 2, 3)]
+    [InlineData(1, 2, 2)]
+    [InlineData(2, 2, 2)]
+    [InlineData(null, 1, 1)]
+    [InlineData(null, 0, 0)]
+    public void StreetStarsOnlyGoUp(int? stored, int earned, int kept)
+    {
+        if (stored is { } before) SaveData.SetStreetStars(1, 4, before);
+
+        SaveData.SetStreetStars(1, 4, earned);
+
+        Assert.Equal(kept, SaveData.GetStreetStars(1, 4));
+        Assert.Equal(kept, SaveData.GetInt("DLSCity4"));
+        // Writing nothing over a never-played street leaves it unstored.
+        Assert.Equal(stored != null || earned > 0, SaveData.HasKey("DLSCity4"));
+    }
+
+    [Theory]
+    // stored level, requested level, level kept
+    [InlineData(7, 5, 7)]
+    [InlineData(5, 5, 5)]
+    [InlineData(3, 5, 5)]
+    [InlineData(0, 1, 1)]
+    public void DistrictLevelOnlyGoesUp(int stored, int requested, int kept)
+    {
+        SaveData.Set("DCLTown", stored);
+
+        SaveData.RaiseDistrictLevel(2, requested);
+
+        Assert.Equal(kept, SaveData.GetDistrictLevel(2));
+    }
+
+    [Fact]
+    public void UnlockingKeepsAHigherLevelAndOpensStreetOneOtherwise()
+    {
+        SaveData.RaiseDistrictLevel(3, 10);
+
+        SaveData.MarkDistrictUnlocked(3);
+        SaveData.MarkDistrictUnlocked(4);
+
+        Assert.Equal(1, SaveData.GetInt("DUlMilitary"));
+        Assert.Equal(10, SaveData.GetDistrictLevel(3));
+        Assert.True(SaveData.IsDistrictUnlocked(4));
+        Assert.Equal(1, SaveData.GetInt("DCLSamurai"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    public void OnlyAStoredOneUnlocksADistrict(int stored, bool unlocked)
+    {
+        SaveData.Set("DUlCity", stored);
+
+        Assert.Equal(unlocked, SaveData.IsDistrictUnlocked(1));
+    }
+
+    [Fact]
+    public void AStoredStringIsNotAnUnlock()
+    {
+        SaveData.Set("DUlCity", "1");
+
+        Assert.False(SaveData.IsDistrictUnlocked(1));
+    }
+
+    [Fact]
+    public void PracticeDistrictStreetsKeepTheirNulsAndStayFiveKeys()
+    {
+        for (int street = 1; street <= 5; street++) SaveData.SetStreetStars(0, street, street % 3 + 1);
+        SaveData.MarkDistrictUnlocked(0);
+
+        for (int street = 1; street <= 5; street++)
+        {
+            Assert.Equal(street % 3 + 1, SaveData.GetInt("DLS\u7EC3\u4E60\0\0" + street));
+        }
+        Assert.False(SaveData.HasKey("DLS\u7EC3\u4E60"));
+        Assert.Equal(2 + 3 + 1 + 2 + 3, SaveData.GetDistrictStars(0));
+        Assert.Equal(1, SaveData.GetInt("DUl\u7EC3\u4E60\0\0"));
+        Assert.Equal(1, SaveData.GetInt("DCL\u7EC3\u4E60\0\0"));
+    }
+
+    [Fact]
+    public void StreetKeysAppendTheStreetNumberInDecimal()
+    {
+        SaveData.SetStreetStars(2, 7, 3);
+        SaveData.SetStreetStars(2, 17, 2);
+
+        Assert.Equal(3, SaveData.GetInt("DLSTown7"));
+        Assert.Equal(2, SaveData.GetInt("DLSTown17"));
+    }
+
+    [Fact]
+    public void BigBossStarsAddExactlyItsSixStreets()
+    {
+        SaveData.Set("DLSBigBoss0", 3);
+        for (int street = 1; street <= 6; street++) SaveData.Set("DLSBigBoss" + street, street % 2 + 1);
+        SaveData.Set("DLSBigBoss7", 3);
+
+        Assert.Equal(2 + 1 + 2 + 1 + 2 + 1, SaveData.GetDistrictStars(5));
+    }
+
+    [Fact]
+    public void TypedAccessReachesTheEnginesStore()
+    {
+        SaveData.Set(SaveKeys.orangeCountKey, 250);
+        SaveData.Set(SaveKeys.orangeTreeWaitKey, 0.5f);
+        SaveData.Set(SaveKeys.lastOrangeTreeKey, "638000000000000000");
+
+        Assert.Equal(250, engine.Prefs.GetInt("OC"));
+        Assert.Equal(0.5f, SaveData.GetFloat("OTTimeLeft"));
+        Assert.Equal("638000000000000000", SaveData.GetString("lastOrangeTree"));
+        Assert.Equal(0f, SaveData.GetFloat("OC"));
+
+        SaveData.DeleteAll();
+        Assert.False(SaveData.HasKey("OC"));
+    }
+
+    [Fact]
+    public void FixedKeysAreAllDistinct()
+    {
+        var keys = typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Key"))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Concat(SaveKeys.notificationIdKeys)
+            .ToList();
+
+        Assert.Contains(SaveKeys.sessionStreetsClearedKey, keys);
+        Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
+
+namespace Vostrel.Platform.Tests.Objects;
+
+public enum Mood { Calm, Angry }
+
+public class Stats
+{
+    public float _speed;
+    public int[] counts = Array.Empty<int>();
+}
+
+public class Holder : Component
+{
+    public static int AwakeSeenSpeed = -1;
+    public float _speed;
+    public string label = "";
+    public Mood mood;
+    public Vector3 offset;
+    public Color tint;
+    public List<Stats> stats = new();
+    public Transform? hand;
+    public GameObject? marker;
+    public Holder? other;
+    public Template? drop;
+    public bool awakeSawHand;
+
+    protected internal override void Awake()
+    {
+        // Fields are bound before any creation callback of the tree runs.
+        awakeSawHand = hand != null;
+    }
+}
+
+public class ContentTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    private const string Enemy = """
+    { "kind": "template", "name": "Enemy", "position": [0, 1, 0],
+      "components": [
+        { "type": "Holder", "_speed": 2.5, "label": "boss", "mood": "Angry", "offset": [1, 2, 3], "tint": "#FF000080",
+          "stats": [ { "_speed": 1, "counts": [1, 2] } ],
+          "hand": { "ref": "Model/Arm/Hand" }, "marker": { "ref": "" }, "other": { "ref": "Model" },
+          "drop": { "asset": "Orange" } } ],
+      "children": [
+        { "name": "Model", "components": [ { "type": "Holder", "enabled": false } ],
+          "children": [ { "name": "Arm", "children": [ { "name": "Hand", "active": false } ] } ] } ] }
+    """;
+
+    [Fact]
+    public void A_template_builds_nested_children_and_binds_fields_and_references()
+    {
+        t.Engine.Content.Add("Orange", Template.FromJson("Orange", """{ "name": "Orange" }"""));
+        var tpl = Template.FromJson("Enemy", Enemy);
+        var go = tpl.Instantiate(new Vector3(5, 0, 0), Quaternion.Identity);
+        var h = go.GetComponent<Holder>()!;
+        Assert.Equal(2.5f, h._speed);
+        Assert.Equal(Mood.Angry, h.mood);
+        Assert.Equal(new Vector3(1, 2, 3), h.offset);
+        Assert.Equal(0.5f, h.tint.A, 2);
+        Assert.Equal(new[] { 1, 2 }, h.stats[0].counts);
+        Assert.Same(go.Transform.Find("Model/Arm/Hand"), h.hand);
+        Assert.Same(go, h.marker);
+        Assert.Same(go.Transform.Find("Model")!.GameObject.GetComponent<Holder>(), h.other);
+        Assert.False(h.other!.Enabled);
+        Assert.True(h.awakeSawHand);
+        Assert.Equal("Orange", h.drop!.Name);
+        Assert.False(h.hand!.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(5, 0, 0), go.Transform.Position);
+
+        // A second copy is independent of the first.
+        var go2 = tpl.Instantiate();
+        Assert.Equal(new Vector3(0, 1, 0), go2.Transform.Position);
+        Assert.NotSame(h.hand, go2.GetComponent<Holder>()!.hand);
+    }
+
+    [Theory]
+    [InlineData("""{ "components": [ { "type": "Holder", "_sped": 1 } ] }""", "unknown field '_sped'", "components[0](Holder)")]
+    [InlineData("""{ "components": [ { "type": "Nope" } ] }""", "unknown component type 'Nope'", "components[0]")]
+    [InlineData("""{ "children": [ { "name": "Model", "components": [ { "type": "Holder", "hand": { "ref": "Missing" } } ] } ] }""", "reference 'Missing' names no object", "Model/components[0](Holder)/hand")]
+    [InlineData("""{ "components": [ { "type": "Holder", "mood": "Sleepy" } ] }""", "'Sleepy' is not a Mood", "mood")]
+    [InlineData("""{ "components": [ { "type": "Holder", "_speed": "fast" } ] }""", "cannot read", "_speed")]
+    [InlineData("""{ "colour": 1 }""", "unknown object key 'colour'", "")]
+    public void Content_errors_name_the_file_and_the_place(string json, string message, string place)
+    {
+        var tpl = Template.FromJson("enemies/bad.json", json);
+        var e = Assert.Throws<ContentException>(() => tpl.Instantiate());
+        Assert.StartsWith("enemies/bad.json: ", e.Message);
+        Assert.Contains(message, e.Message);
+        Assert.Contains(place, e.PathInFile);
+    }
+
+    [Fact]
+    public void Catalogue_names_keep_nul_and_cjk_characters_and_never_become_paths()
+    {
+        var dir = Directory.CreateTempSubdirectory("vostrel-content-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "catalog.json"), """
+            { "resources": { "Levels/\u7EC3\u4E60\u0000\u00001": "levels/practice/01.json", "Levels/\u7EC3\u4E60\u0000\u00002": "levels/practice/02.json",
+                             "Escape": "../outside.json" } }
+            """);
+            Assert.Throws<ContentException>(() => new TestEngine(dir.FullName));
+
+            File.WriteAllText(Path.Combine(dir.FullName, "catalog.json"), """
+            { "resources": { "Levels/\u7EC3\u4E60\u0000\u00001": "levels/practice/01.json", "Levels/\u7EC3\u4E60\u0000\u00002": "levels/practice/02.json" } }
+            """);
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "levels/practice"));
+            File.WriteAllText(Path.Combine(dir.FullName, "levels/practice/01.json"), """{ "kind": "template", "name": "one" }""");
+            File.WriteAllText(Path.Combine(dir.FullName, "levels/practice/02.json"), """{ "kind": "template", "name": "two" }""");
+            using var e = new TestEngine(dir.FullName);
+            string d0 = "\u7EC3\u4E60\0\0";
+            Assert.Equal("one", Resources.Load<Template>($"Levels/{d0}1").Instantiate().Name);
+            Assert.Equal("two", Resources.Load<Template>($"Levels/{d0}2").Instantiate().Name);
+            Assert.Null(Resources.TryLoad<Template>($"Levels/{d0}3"));
+            var ex = Assert.Throws<ContentException>(() => Resources.Load<Template>("Levels/\u7EC3\u4E60"));
+            Assert.Contains("no resource named", ex.Message);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}

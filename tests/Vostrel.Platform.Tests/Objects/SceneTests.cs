@@ -1,0 +1,64 @@
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Tests.Objects;
+
+public class SceneTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    public SceneTests()
+    {
+        t.Engine.Content.Add("Menu", SceneDefinition.FromJson("Menu", """
+            { "objects": [ { "name": "Canvas", "children": [ { "name": "Panel" } ] },
+                           { "name": "Ctrl", "components": [ { "type": "Holder", "hand": { "ref": "Canvas/Panel" } } ] } ] }
+            """));
+        t.Engine.Content.Add("Level", SceneDefinition.FromJson("Level", """{ "objects": [ { "name": "Street" } ] }"""));
+    }
+
+    [Fact]
+    public void Blocking_load_replaces_every_object_but_those_kept_across_loads()
+    {
+        var keep = new GameObject("Audio");
+        Component.DontDestroyOnLoad(keep);
+        var drop = new GameObject("Old");
+        t.Engine.Scenes.LoadScene("Menu");
+        Assert.False(drop);
+        Assert.True(keep);
+        Assert.Equal("Menu", t.Engine.Scenes.ActiveScene.Name);
+        var ctrl = GameObject.Find("Ctrl")!.GetComponent<Holder>()!;
+        Assert.Same(GameObject.Find("Panel")!.Transform, ctrl.hand);
+    }
+
+    [Fact]
+    public void Held_background_load_stops_at_ninety_percent_until_allowed()
+    {
+        t.Engine.Scenes.LoadScene("Menu");
+        var op = t.Engine.Scenes.LoadSceneAsync("Level");
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 5; i++) { t.Frames(1); progress.Add(op.Progress); }
+        Assert.Equal(0.9f, progress[^1]);
+        Assert.All(progress, p => Assert.True(p <= 0.9f));
+        Assert.NotNull(GameObject.Find("Ctrl"));
+        op.AllowSceneActivation = true;
+        t.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Null(GameObject.Find("Ctrl"));
+        Assert.NotNull(GameObject.Find("Street"));
+    }
+
+    [Fact]
+    public void Unheld_background_load_switches_by_itself_and_delayed_calls_die_with_the_scene()
+    {
+        t.Engine.Scenes.LoadScene("Menu");
+        var c = new GameObject("timer").AddComponent<Counter>();
+        c.Invoke("Hit", 0.5f);
+        t.Engine.Scenes.LoadSceneAsync("Level");
+        t.Frames(60);
+        Assert.Equal("Level", t.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(0, c.Hits);
+    }
+}

@@ -1,0 +1,37 @@
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Physics;
+
+namespace Vostrel.Platform.Tests.Physics;
+
+public class DemoSceneTests
+{
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vostrel.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new InvalidOperationException("Vostrel.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void The_demo_scene_from_content_runs_ten_thousand_steps_without_NaN_and_settles_on_the_ground()
+    {
+        using var s = new PhysicsScene(ContentRoot());
+        s.Engine.Scenes.LoadScene("PhysicsDemo");
+        var bodies = s.Engine.FindObjectsOfType<Rigidbody>();
+        Assert.True(bodies.Count >= 8, $"only {bodies.Count} bodies in the demo");
+        for (int i = 0; i < 10_000; i++)
+        {
+            s.Steps(1);
+            if (i % 100 != 0) continue;
+            foreach (var rb in bodies)
+            {
+                var p = rb.Transform.Position;
+                Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{rb.Name} at step {i}: {p}");
+            }
+        }
+        Assert.Equal(10_000, s.World.StepCount);
+        foreach (var rb in bodies) Assert.InRange(rb.Transform.Position.Y, -0.05f, 3f);
+        Assert.Equal(LayerMask.NameToLayer("Environment"), GameObject.Find("Ground")!.Layer);
+        Assert.Empty(s.T.LogText.ToString());
+    }
+}

@@ -1,0 +1,353 @@
+using Microsoft.Data.Sqlite;
+using Vostrel.Platform.Storage;
+
+namespace Vostrel.Platform.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "vostrel-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter errors = new();
+
+    private string DbPath => Path.Combine(dir, PreferenceStore.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    private PreferenceStore OpenFile() => PreferenceStore.Open(dir, errors);
+
+    private string[] ErrorLines() =>
+        errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    // A second connection standing in for a hand edit or another program.
+    private SqliteConnection OpenSide()
+    {
+        var side = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        side.Open();
+        return side;
+    }
+
+    private static void Exec(SqliteConnection connection, string sql, object? value = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        if (value != null) command.Parameters.AddWithValue("$v", value);
+        command.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void TypedValuesRoundTripAndSurviveReopen()
+    {
+        using (var store = OpenFile())
+        {
+            store.SetInt("min", int.MinValue);
+            store.SetInt("max", int.MaxValue);
+            store.SetFloat("tenth", 0.1f);
+            store.SetFloat("big", float.MaxValue);
+            store.SetFloat("negative", -2.5f);
+            store.SetString("name", "用户\0设置 Hero");
+            store.SetString("empty", "");
+            store.SetInt("replaced", 7);
+            store.SetString("replaced", "now text");
+        }
+
+        using (var store = OpenFile())
+        {
+            Assert.Equal(int.MinValue, store.GetInt("min"));
+            Assert.Equal(int.MaxValue, store.GetInt("max"));
+            Assert.Equal(0.1f, store.GetFloat("tenth"));
+            Assert.Equal(float.MaxValue, store.GetFloat("big"));
+            Assert.Equal(-2.5f, store.GetFloat("negative"));
+            Assert.Equal("用户\0设置 Hero", store.GetString("name"));
+            Assert.True(store.HasKey("empty"));
+            Assert.Equal("", store.GetString("empty"));
+            Assert.Equal("now text", store.GetString("replaced"));
+            Assert.Equal(0, store.GetInt("replaced"));
+        }
+
+        Assert.Empty(errors.ToString());
+        using var side = OpenSide();
+        using var mode = side.CreateCommand();
+        mode.CommandText = "PRAGMA journal_mode;";
+        Assert.Equal("wal", mode.ExecuteScalar());
+    }
+
+    [Fact]
+    public void MissingKeysGiveMissingValuesAndHasKeyTellsAStoredZeroApart()
+    {
+        using var store = PreferenceStore.OpenInMemory(errors);
+
+        Assert.Equal(0, store.GetInt("none"));
+        Assert.Equal(0f, store.GetFloat("none"));
+        Assert.Equal("", store.GetString("none"));
+        Assert.False(store.HasKey("none"));
+
+        store.SetInt("zero", 0);
+        Assert.True(store.HasKey("zero"));
+        Assert.False(store.HasKey("Zero"));
+    }
+
+    public static TheoryData<string, int, float, string> WrongKindCases => new()
+    {
+        // stored kind, then what GetInt, GetFloat and GetString give
+        { "int", 42, 0f, "" },
+        { "float", 0, 0.75f, "" },
+        { "string", 0, 0f, "42" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKindCases))]
+    public void AReadOfAnotherKindGivesThatKindsMissingValue(string stored, int asInt, float asFloat, string asString)
+    {
+        using var store = PreferenceStore.OpenInMemory(errors);
+        switch (stored)
+        {
+            case "int": store.SetInt("k", 42); break;
+            case "float": store.SetFloat("k", 0.75f); break;
+            default: store.SetString("k", "42"); break;
+        }
+
+        Assert.Equal(asInt, store.GetInt("k"));
+        Assert.Equal(asFloat, store.GetFloat("k"));
+        Assert.Equal(asString, store.GetString("k"));
+        Assert.True(store.HasKey("k"));
+        Assert.Empty(errors.ToString());
+    }
+
+    public static TheoryData<string, object?> HandEditedValues => new()
+    {
+        { "above int range", (long)int.MaxValue + 1 },
+        { "below int range", long.MinValue },
+        { "beyond float range", 1e300 },
+        { "blob", new byte[] { 1, 2, 3 } },
+        { "null", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedValues))]
+    public void ValuesNoSetCouldWriteReadAsMissing(string what, object? value)
+    {
+        using var store = OpenFile();
+        using (var side = OpenSide())
+        {
+            Exec(side, "INSERT INTO prefs(key, value) VALUES('edited', $v);", value ?? DBNull.Value);
+        }
+
+        Assert.Equal(0, store.GetInt("edited"));
+        Assert.Equal(0f, store.GetFloat("edited"));
+        Assert.Equal("", store.GetString("edited"));
+        Assert.True(store.HasKey("edited"), what);
+        Assert.Empty(errors.ToString());
+    }
+
+    [Fact]
+    public void KeysKeepNulAndCjkCharactersWholeAcrossReopen()
+    {
+        const string district = "练习\0\0";
+        using (var store = OpenFile())
+        {
+            for (int street = 1; street <= 5; street++) store.SetInt(district + street, street * 10);
+        }
+
+        using (var store = OpenFile())
+        {
+            for (int street = 1; street <= 5; street++) Assert.Equal(street * 10, store.GetInt(district + street));
+            // What a store that cut keys at the first NUL would have made of them.
+            Assert.False(store.HasKey("练习"));
+            Assert.False(store.HasKey("练习\0"));
+            Assert.False(store.HasKey(district));
+        }
+
+        using var side = OpenSide();
+        using var count = side.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM prefs;";
+        Assert.Equal(5L, count.ExecuteScalar());
+    }
+
+    [Fact]
+    public void DeleteAllErasesEverythingForGood()
+    {
+        using (var store = OpenFile())
+        {
+            store.SetInt("a", 1);
+            store.SetString("b", "x");
+            store.DeleteAll();
+            Assert.False(store.HasKey("a"));
+            store.SetFloat("after", 1.5f);
+        }
+
+        using (var store = OpenFile())
+        {
+            Assert.False(store.HasKey("b"));
+            Assert.Equal(1.5f, store.GetFloat("after"));
+        }
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "garbage", "this is no database, only bytes a crash or a bad copy left behind"u8.ToArray() },
+        { "damaged pages", DatabaseWithDamagedPages() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsMovedAsideWholeAndAFreshStoreStarts(string what, byte[] contents)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(DbPath, contents);
+        byte[] wal = [9, 8, 7, 6];
+        File.WriteAllBytes(DbPath + "-wal", wal);
+
+        using (var store = OpenFile())
+        {
+            Assert.Equal(0, store.GetInt("key0"));
+            store.SetInt("fresh", 1);
+        }
+
+        string line = Assert.Single(ErrorLines());
+        Assert.Contains("damaged", line);
+        string moved = Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"),
+            f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Contains(moved, line);
+        Assert.True(File.Exists(moved + "-wal"), what);
+        Assert.Equal(contents, File.ReadAllBytes(moved));
+        Assert.Equal(wal, File.ReadAllBytes(moved + "-wal"));
+
+        using (var store = OpenFile())
+        {
+            Assert.Equal(1, store.GetInt("fresh"));
+        }
+        Assert.Single(ErrorLines());
+    }
+
+    [Fact]
+    public void AnotherProgramsDatabaseIsMovedAsideNotMixedIn()
+    {
+        Directory.CreateDirectory(dir);
+        using (var side = OpenSide())
+        {
+            Exec(side, "CREATE TABLE scores (player TEXT, points INTEGER);");
+            Exec(side, "INSERT INTO scores VALUES ('someone', 3);");
+        }
+
+        using (var store = OpenFile())
+        {
+            store.SetInt("OC", 5);
+        }
+
+        Assert.Contains("not a preference store", Assert.Single(ErrorLines()));
+        Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+        using var reopened = OpenFile();
+        Assert.Equal(5, reopened.GetInt("OC"));
+        Assert.Single(ErrorLines());
+    }
+
+    [Fact]
+    public void AWriteThatCannotBeKeptIsReportedOncePerRunOfFailuresAndLosesNothing()
+    {
+        using var store = OpenFile();
+        store.SetInt("OC", 100);
+
+        using var other = OpenSide();
+        Exec(other, "BEGIN EXCLUSIVE;");
+        store.SetInt("OC", 200);
+        store.SetString("name", "lost");
+        string line = Assert.Single(ErrorLines());
+        Assert.Contains("\"OC\"", line);
+        Assert.Contains("locked", line);
+        Assert.Equal(100, store.GetInt("OC"));
+        Exec(other, "ROLLBACK;");
+
+        store.SetInt("OC", 300);
+        Assert.Equal(300, store.GetInt("OC"));
+        Assert.Single(ErrorLines());
+
+        Exec(other, "BEGIN EXCLUSIVE;");
+        store.SetFloat("wait", 1f);
+        Exec(other, "ROLLBACK;");
+        Assert.Equal(2, ErrorLines().Length);
+        Assert.Equal(300, store.GetInt("OC"));
+        Assert.False(store.HasKey("name"));
+    }
+
+    [Fact]
+    public void NaNIsRefusedAndThePreviousValueKept()
+    {
+        using var store = PreferenceStore.OpenInMemory(errors);
+        store.SetFloat("speed", 2f);
+        store.SetFloat("speed", float.NaN);
+
+        Assert.Equal(2f, store.GetFloat("speed"));
+        Assert.Contains("NaN", Assert.Single(ErrorLines()));
+    }
+
+    [Fact]
+    public void AnErrorLineShowsNulsInKeysEscaped()
+    {
+        using var store = PreferenceStore.OpenInMemory(errors);
+        store.SetFloat("练习\0\0", float.NaN);
+
+        Assert.Contains("练习\\u0000\\u0000", Assert.Single(ErrorLines()));
+    }
+
+    [Fact]
+    public void OpenCreatesMissingFolders()
+    {
+        string nested = Path.Combine(dir, "a", "b");
+        using (var store = PreferenceStore.Open(nested, errors)) store.SetInt("x", 1);
+
+        Assert.True(File.Exists(Path.Combine(nested, PreferenceStore.FileName)));
+        Assert.Empty(errors.ToString());
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderFallsBackToMemoryWithOneMessage()
+    {
+        Directory.CreateDirectory(dir);
+        string notAFolder = Path.Combine(dir, "file");
+        File.WriteAllText(notAFolder, "keep me");
+
+        using var store = PreferenceStore.Open(notAFolder, errors);
+        store.SetInt("x", 3);
+
+        Assert.Equal(3, store.GetInt("x"));
+        Assert.Null(store.FilePath);
+        Assert.Contains("memory", Assert.Single(ErrorLines()));
+        Assert.Equal("keep me", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
+    public void UseAfterDisposeNeverThrows()
+    {
+        var store = PreferenceStore.OpenInMemory(errors);
+        store.Dispose();
+
+        store.SetInt("x", 1);
+        store.SetString("y", "z");
+        Assert.Equal(0, store.GetInt("x"));
+        Assert.False(store.HasKey("x"));
+        Assert.Single(ErrorLines());
+        store.Dispose();
+    }
+
+    private static byte[] DatabaseWithDamagedPages()
+    {
+        string scratch = Path.Combine(Path.GetTempPath(), "vostrel-prefs-src-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var store = PreferenceStore.Open(scratch, TextWriter.Null))
+            {
+                for (int i = 0; i < 2000; i++) store.SetString("key" + i, new string('x', 50));
+            }
+            byte[] bytes = File.ReadAllBytes(Path.Combine(scratch, PreferenceStore.FileName));
+            // Keep the header readable, break a b-tree page further in.
+            for (int i = 3 * 4096; i < 3 * 4096 + 3000; i++) bytes[i] = (byte)(i * 7);
+            return bytes;
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+}
