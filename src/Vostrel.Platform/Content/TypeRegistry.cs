@@ -26,7 +26,8 @@ public static class TypeRegistry
                     throw new InvalidOperationException(
                         $"Type name '{name}' is ambiguous: {string.Join(", ", matches.Select(t => t.FullName))}.");
             }
-            if (!ScanNewAssemblies()) break;
+            // Look again even when this thread found nothing new: another thread may have just finished the scan.
+            ScanNewAssemblies();
         }
         return null;
     }
