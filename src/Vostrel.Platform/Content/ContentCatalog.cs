@@ -30,6 +30,9 @@ public sealed class ContentCatalog
         RegisterKind("template", typeof(Template), l => new Template(l.Name, l.File, l.Root.Clone()));
         RegisterKind("scene", typeof(SceneDefinition), l => new SceneDefinition(l.Name, l.File, l.Root.Clone()));
         RegisterKind("asset", typeof(Asset), LoadAsset);
+        RegisterKind("font", typeof(UI.FontAsset), UI.FontAsset.Load);
+        RegisterKind("sprite", typeof(UI.Sprite), UI.Sprite.Load);
+        RegisterKind("sound", typeof(Audio.AudioClip), Audio.AudioClip.Load);
     }
 
     internal ContentCatalog(Engine? engine, string? root)
