@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vostrel.Platform.Audio;
 using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.Input;
@@ -12,6 +13,8 @@ public class ArrowKeyMarker : Component
     public float speed = 3f;
     public Vector2 limitsZ = new(-6f, 6f);
     public Vector2 limitsX = new(-2f, 2f);
+    /// <summary>Played as a one-shot on the object's audio source at every key press (they overlap).</summary>
+    public AudioClip? pressSound;
 
     private static readonly Key[] Watched =
         { Key.Up, Key.Down, Key.Left, Key.Right, Key.Z, Key.X, Key.C, Key.V, Key.Space, Key.P, Key.Escape };
@@ -21,7 +24,11 @@ public class ArrowKeyMarker : Component
         var input = Engine.GetOrAddSystem<InputSystem>();
         foreach (var k in Watched)
         {
-            if (input.GetKeyDown(k)) Engine.Log.WriteLine($"marker: pressed {k} at frame {Engine.Clock.FrameCount}");
+            if (input.GetKeyDown(k))
+            {
+                Engine.Log.WriteLine($"marker: pressed {k} at frame {Engine.Clock.FrameCount}");
+                if (pressSound != null) GetComponent<AudioSource>()?.PlayOneShot(pressSound);
+            }
             if (input.GetKeyUp(k))
                 Engine.Log.WriteLine(FormattableString.Invariant(
                     $"marker: released {k} at frame {Engine.Clock.FrameCount}, position x {Transform.LocalPosition.X:0.00} z {Transform.LocalPosition.Z:0.00}"));
