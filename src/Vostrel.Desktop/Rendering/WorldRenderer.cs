@@ -185,11 +185,11 @@ void main(){ vec3 n = normalize(fragNormal);
     {
         var p = r.Transform.TransformPoint(r.center);
         var scale = r.Transform.LossyScale;
-        float radius = MathF.Max(MathF.Abs(r.size.X * scale.X), MathF.Abs(r.size.Z * scale.Z)) * 0.6f;
+        float radius = MathF.Max(MathF.Abs(r.size.X * scale.X), MathF.Abs(r.size.Z * scale.Z)) * 0.75f;
         // The blob fades as the part rises, so a jump reads from the ground.
         float fade = Math.Clamp(1f - p.Y / 4f, 0.25f, 1f);
         var at = RenderSpace.FromGame(new Vector3(p.X, 0.012f, p.Z));
-        DrawCylinder(at, radius, radius, 0.002f, 18, new Raylib_cs.Color(0, 0, 0, (int)(90 * fade)));
+        DrawCylinder(at, radius, radius, 0.002f, 18, new Raylib_cs.Color(0, 0, 0, (int)(125 * fade)));
     }
 
     private static void DrawParticles(RenderWorld world)
