@@ -20,7 +20,7 @@ subprocess.run([sys.executable, "-m", "fontTools.subset", source, "--font-number
                 f"--unicodes={unicodes}", "--layout-features=*", "--name-IDs=*", "--name-legacy",
                 "--notdef-outline", f"--output-file={out}"], check=True)
 from fontTools.ttLib import TTFont
-font = TTFont(out)
+font = TTFont(out, recalcTimestamp=False)  # keep the output byte-identical between runs
 cmap = font.getBestCmap()
 # The source font sets curly quotes full-width (CJK style), which leaves a gap inside Latin words such as "Don’t".
 # Give them a Latin width: the outline plus the same margin on the right as on the left.
