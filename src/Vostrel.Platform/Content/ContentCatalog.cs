@@ -32,6 +32,9 @@ public sealed class ContentCatalog
         RegisterKind("asset", typeof(Asset), LoadAsset);
         RegisterKind(Physics.PhysicsSettings.Kind, typeof(Physics.PhysicsSettings), Physics.PhysicsSettings.Load);
         Animation.AnimationContent.RegisterKinds();
+        RegisterKind("font", typeof(UI.FontAsset), UI.FontAsset.Load);
+        RegisterKind("sprite", typeof(UI.Sprite), UI.Sprite.Load);
+        RegisterKind("sound", typeof(Audio.AudioClip), Audio.AudioClip.Load);
     }
 
     internal ContentCatalog(Engine? engine, string? root)

@@ -20,6 +20,18 @@ public class MeshRenderer : Component
     /// <summary>Which palette cell of the material this part shows (skin, hair, top, trousers, shoes, gloves…).</summary>
     public int paletteCell;
     public bool castShadow;
+
+    private RenderWorld? world;
+
+    /// <summary>The colour this part shows: its palette cell, or the material's colour when the palette lacks it.</summary>
+    public Color PartColor => material == null ? Color.White : material.CellColor(paletteCell);
+
+    /// <summary>Game-space matrix of the unit primitive: its size, then its centre offset, then the object's pose.</summary>
+    public Matrix4x4 PrimitiveToWorld =>
+        Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center) * Transform.LocalToWorld;
+
+    protected internal override void OnEnable() => (world ??= Engine.GetOrAddSystem<RenderWorld>()).Add(this);
+    protected internal override void OnDisable() => world?.Remove(this);
 }
 
 /// <summary>A look shared by renderers: a base colour and a small palette that parts pick cells from.</summary>
@@ -29,4 +41,7 @@ public class Material : Asset
     public Color[] palette = Array.Empty<Color>();
     /// <summary>Name of a texture resource, or empty for none.</summary>
     public string texture = "";
+
+    /// <summary>A palette cell's colour, or the base colour when the palette has no such cell.</summary>
+    public Color CellColor(int cell) => cell >= 0 && cell < palette.Length ? palette[cell] : color;
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using Vostrel.Desktop.Audio;
+using Vostrel.Desktop.Input;
+using Vostrel.Desktop.Rendering;
+using Vostrel.Platform.Audio;
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Input;
+using Vostrel.Platform.Rendering;
+using Vostrel.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace Vostrel.Desktop.Hosting;
+
+/// <summary>
+/// The desktop window: a 1280×720 resizable window paced at 60 Hz, running the engine's frame, then drawing the
+/// world and the UI. Reports focus loss and minimising as application pause.
+/// </summary>
+internal sealed class WindowHost
+{
+    public const int Width = 1280, Height = 720;
+
+    private readonly Engine engine;
+    private readonly HostOptions options;
+    private readonly IInputDevice? scriptedInput;
+
+    public WindowHost(Engine engine, HostOptions options, IInputDevice? scriptedInput)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.scriptedInput = scriptedInput;
+    }
+
+    public int Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(Width, Height, "Vostrel");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("Vostrel: the window could not be opened.");
+            return 1;
+        }
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        SetTargetFPS(60);
+        IAudioDevice? audio = null;
+        RaylibRenderer? renderer = null;
+        try
+        {
+            audio = RaylibAudioDevice.TryOpen();
+            if (audio == null) Console.Error.WriteLine("Vostrel: no sound device; running silent.");
+            engine.GetOrAddSystem<AudioSystem>().Device = audio ?? new SilentAudioDevice();
+            engine.GetOrAddSystem<InputSystem>().Device = scriptedInput ?? new RaylibInputDevice();
+            var world = engine.GetOrAddSystem<RenderWorld>();
+            world.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+            renderer = new RaylibRenderer(engine);
+
+            bool hasScene = engine.Content.Contains(options.Scene);
+            EngineBoot.StartScene(engine, options.Scene);
+            renderer.Placeholder = hasScene ? null : $"Vostrel: no scene '{options.Scene}' in the content yet";
+
+            long frames = 0;
+            bool paused = false;
+            while (!WindowShouldClose())
+            {
+                world.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+                engine.RunFrame(GetFrameTime());
+                frames++;
+                bool last = engine.QuitRequested || (options.Frames is { } n && frames >= n);
+
+                BeginDrawing();
+                renderer.RenderFrame(engine);
+                if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                EndDrawing();
+
+                bool nowPaused = !IsWindowFocused() || IsWindowMinimized();
+                if (nowPaused != paused)
+                {
+                    paused = nowPaused;
+                    engine.NotifyApplicationPause(paused);
+                }
+                if (last) break;
+            }
+            return 0;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            engine.GetSystem<AudioSystem>()?.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Read the frame just drawn, before the buffers swap.
+        Rlgl.DrawRenderBatchActive();
+        var img = LoadImageFromScreen();
+        bool ok = ExportImage(img, full);
+        UnloadImage(img);
+        if (!ok) Console.Error.WriteLine($"Vostrel: could not write the screenshot to {full}.");
+    }
+}

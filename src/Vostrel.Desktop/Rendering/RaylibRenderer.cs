@@ -1,0 +1,50 @@
+using System.Numerics;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Rendering;
+using Vostrel.Platform.UI;
+using static Raylib_cs.Raylib;
+
+namespace Vostrel.Desktop.Rendering;
+
+/// <summary>The window's renderer: clear to the main camera's background, the 3D world, then every canvas.</summary>
+internal sealed class RaylibRenderer : IRenderer
+{
+    private readonly WorldRenderer world;
+    private readonly UiPainter ui;
+    private readonly LoadedFont font;
+
+    public RaylibRenderer(Engine engine)
+    {
+        var asset = engine.Content.Contains(FontAsset.DefaultName) ? engine.Content.Load<FontAsset>(FontAsset.DefaultName) : null;
+        if (asset == null) Console.Error.WriteLine($"Vostrel: no font '{FontAsset.DefaultName}' in the content; using raylib's own (Latin only).");
+        font = asset != null ? LoadedFont.Load(asset) : LoadedFont.Default();
+        ui = new UiPainter(engine.Content, font);
+        world = new WorldRenderer(name => ui.TextureByName(name));
+    }
+
+    /// <summary>A message shown over a placeholder street when there is no scene to show.</summary>
+    public string? Placeholder { get; set; }
+
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+
+    public void RenderFrame(Engine engine)
+    {
+        var rw = engine.GetOrAddSystem<RenderWorld>();
+        var camera = rw.MainCamera;
+        var bg = camera?.backgroundColor ?? new Vostrel.Platform.Objects.Color(0.55f, 0.7f, 0.85f);
+        ClearBackground(Conv.ToRaylib(bg));
+        if (camera != null || Placeholder != null) world.Draw(rw, camera, Placeholder != null);
+        ui.Draw(engine.GetOrAddSystem<UiSystem>());
+        if (Placeholder != null)
+            ui.DrawScreenText(Placeholder, new Vector2(24, 20), 28, new Raylib_cs.Color(20, 24, 32, 255));
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        ui.Dispose();
+        font.Dispose();
+    }
+}

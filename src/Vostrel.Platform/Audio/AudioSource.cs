@@ -1,0 +1,186 @@
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Audio;
+
+/// <summary>
+/// Keeps the device and every source's playback time. Time runs on the engine's unscaled frame time, so sound
+/// goes on during slow motion and pauses, and a clip reports playing for exactly its length on every device.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly List<AudioSource> sources = new();
+    private IAudioDevice device = new SilentAudioDevice();
+    private float listenerVolume = 1f;
+
+    public IAudioDevice Device
+    {
+        get => device;
+        set
+        {
+            foreach (var s in sources) s.StopVoices();
+            device = value ?? new SilentAudioDevice();
+            device.SetMasterVolume(listenerVolume);
+        }
+    }
+
+    /// <summary>The listener's volume over every source, 0…1.</summary>
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set
+        {
+            listenerVolume = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
+            device.SetMasterVolume(listenerVolume);
+        }
+    }
+
+    internal void Add(AudioSource s) { if (!sources.Contains(s)) sources.Add(s); }
+    internal void Remove(AudioSource s) => sources.Remove(s);
+
+    public override void Update()
+    {
+        float dt = Engine.Clock.UnscaledDeltaTime;
+        for (int i = 0; i < sources.Count; i++) sources[i].Advance(dt);
+        device.Update();
+    }
+
+    public override void SceneUnloaded(Scene scene) => sources.RemoveAll(s => !s.IsAlive);
+
+    public override void Dispose()
+    {
+        foreach (var s in sources) s.StopVoices();
+        device.Dispose();
+    }
+}
+
+/// <summary>The global listener volume (the game mutes it while an advert plays).</summary>
+public static class AudioListener
+{
+    public static float Volume
+    {
+        get => Engine.Current.GetOrAddSystem<AudioSystem>().ListenerVolume;
+        set => Engine.Current.GetOrAddSystem<AudioSystem>().ListenerVolume = value;
+    }
+}
+
+/// <summary>
+/// Plays clips: <see cref="Play"/> restarts the source's own clip (looping when <see cref="loop"/>), and
+/// <see cref="PlayOneShot"/> adds clips that overlap on the same source. Volume changes reach what is playing.
+/// Disabling or destroying the source stops it.
+/// </summary>
+public class AudioSource : Component
+{
+    public AudioClip? clip;
+    private float volume = 1f;
+    public bool loop;
+    public bool playOnAwake;
+
+    private struct Voice
+    {
+        public int Handle;
+        public float Length, Elapsed, Scale;
+        public bool Loop, Main;
+    }
+
+    private readonly List<Voice> voices = new();
+    private AudioSystem? system;
+
+    private AudioSystem System => system ??= Engine.GetOrAddSystem<AudioSystem>();
+
+    /// <summary>0…1; applies at once to everything the source plays.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
+            var dev = System.Device;
+            foreach (var v in voices) dev.SetVolume(v.Handle, volume * v.Scale);
+        }
+    }
+
+    /// <summary>True while the clip or any one-shot has time left (or loops).</summary>
+    public bool IsPlaying => voices.Count > 0;
+
+    /// <summary>Seconds into the source's own clip, 0 when it is not playing.</summary>
+    public float Time
+    {
+        get
+        {
+            foreach (var v in voices)
+                if (v.Main) return v.Loop && v.Length > 0 ? v.Elapsed % v.Length : v.Elapsed;
+            return 0f;
+        }
+    }
+
+    /// <summary>How many clips play on this source now (the own clip and overlapping one-shots).</summary>
+    public int VoiceCount => voices.Count;
+
+    public void Play()
+    {
+        if (!IsActiveAndEnabled) return;
+        StopMain();
+        if (clip == null) return;
+        Start(clip, 1f, loop, main: true);
+    }
+
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null || !IsActiveAndEnabled) return;
+        Start(oneShot, float.IsNaN(volumeScale) ? 0f : MathF.Max(0f, volumeScale), looping: false, main: false);
+    }
+
+    /// <summary>Stops the clip and every one-shot.</summary>
+    public void Stop() => StopVoices();
+
+    private void Start(AudioClip c, float scale, bool looping, bool main)
+    {
+        int h = System.Device.Play(c, volume * scale, looping);
+        voices.Add(new Voice { Handle = h, Length = c.Length, Scale = scale, Loop = looping, Main = main });
+    }
+
+    private void StopMain()
+    {
+        var dev = System.Device;
+        for (int i = voices.Count - 1; i >= 0; i--)
+            if (voices[i].Main) { dev.Stop(voices[i].Handle); voices.RemoveAt(i); }
+    }
+
+    internal void StopVoices()
+    {
+        if (voices.Count == 0) return;
+        var dev = System.Device;
+        foreach (var v in voices) dev.Stop(v.Handle);
+        voices.Clear();
+    }
+
+    internal void Advance(float dt)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            v.Elapsed += dt;
+            if (!v.Loop && v.Elapsed >= v.Length - 1e-6f)
+            {
+                System.Device.Stop(v.Handle);
+                voices.RemoveAt(i);
+            }
+            else voices[i] = v;
+        }
+    }
+
+    protected internal override void Awake() => Volume = volume;
+
+    protected internal override void OnEnable()
+    {
+        System.Add(this);
+        if (playOnAwake) Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        StopVoices();
+        System.Remove(this);
+    }
+}

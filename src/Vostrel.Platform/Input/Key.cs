@@ -1,0 +1,22 @@
+namespace Vostrel.Platform.Input;
+
+/// <summary>Keys the game can ask about. Values are stable: scripted input and replays name them.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Backspace, Tab, LeftShift, RightShift, LeftControl, RightControl,
+    Up, Down, Left, Right,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+public static class Keys
+{
+    /// <summary>One past the largest key value: the size of per-key tables.</summary>
+    public const int Count = (int)Key.F12 + 1;
+
+    /// <summary>A key by its name, ignoring case ("Space", "z", "Right").</summary>
+    public static bool TryParse(string name, out Key key) =>
+        Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
+}

@@ -1,0 +1,29 @@
+using Vostrel.Platform.Hosting;
+
+namespace Vostrel.Platform.Rendering;
+
+/// <summary>Draws one frame of an engine: the 3D world through the main camera, then every canvas.</summary>
+public interface IRenderer : IDisposable
+{
+    /// <summary>Drawable size in pixels; the host reports it to the engine's <see cref="RenderWorld"/>.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    void RenderFrame(Engine engine);
+}
+
+/// <summary>The renderer of the headless host: nothing is drawn; the screen keeps the default size.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public int Width => RenderWorld.DefaultWidth;
+    public int Height => RenderWorld.DefaultHeight;
+    public long FramesRendered { get; private set; }
+
+    public void RenderFrame(Engine engine)
+    {
+        engine.GetOrAddSystem<RenderWorld>().SetScreenSize(Width, Height);
+        FramesRendered++;
+    }
+
+    public void Dispose() { }
+}

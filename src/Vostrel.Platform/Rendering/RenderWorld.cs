@@ -1,0 +1,78 @@
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Rendering;
+
+/// <summary>
+/// What there is to draw: cameras, mesh renderers and particle bursts register here while they are active and
+/// enabled, so the renderer walks short lists instead of the whole scene. Also holds the screen size the host
+/// reports (the null renderer keeps the default).
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<ParticleBurst> bursts = new();
+
+    public int ScreenWidth { get; private set; } = DefaultWidth;
+    public int ScreenHeight { get; private set; } = DefaultHeight;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshes;
+    public IReadOnlyList<ParticleBurst> Bursts => bursts;
+
+    /// <summary>The first active, enabled camera flagged main, in creation order.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.isMain && c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    /// <summary>Called by the host when the window's drawable size changes.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    public override void AfterFrame()
+    {
+        float dt = Engine.Clock.DeltaTime;
+        for (int i = 0; i < bursts.Count; i++) bursts[i].Step(dt);
+    }
+
+    internal void Add(Camera c)
+    {
+        if (cameras.Contains(c)) return;
+        int at = cameras.Count;
+        while (at > 0 && cameras[at - 1].creationIndex > c.creationIndex) at--;
+        cameras.Insert(at, c);
+    }
+
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(MeshRenderer r) { if (!meshes.Contains(r)) meshes.Add(r); }
+    internal void Remove(MeshRenderer r) => meshes.Remove(r);
+    internal void Add(ParticleBurst b) { if (!bursts.Contains(b)) bursts.Add(b); }
+    internal void Remove(ParticleBurst b) => bursts.Remove(b);
+
+    public override void SceneUnloaded(Scene scene)
+    {
+        cameras.RemoveAll(c => !c.IsAlive);
+        meshes.RemoveAll(m => !m.IsAlive);
+        bursts.RemoveAll(b => !b.IsAlive);
+    }
+}
+
+/// <summary>The drawable size of the screen in pixels.</summary>
+public static class Screen
+{
+    private static RenderWorld W => Engine.Current.GetOrAddSystem<RenderWorld>();
+    public static int Width => W.ScreenWidth;
+    public static int Height => W.ScreenHeight;
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Vostrel.Desktop.Tests;
+
+[Collection("window")]
+public sealed class GameProcessTests : IDisposable
+{
+    private readonly DirectoryInfo tmp = Directory.CreateTempSubdirectory("vostrel-desktop");
+    public void Dispose() => tmp.Delete(recursive: true);
+
+    private string Tmp(string name) => Path.Combine(tmp.FullName, name);
+
+    [WindowFact]
+    public void The_demo_scene_draws_a_lit_street_the_cjk_title_and_a_half_filled_bar_and_exits_cleanly()
+    {
+        var shot = Tmp("shots/sub/demo.png"); // the folder does not exist yet
+        var r = Game.Run(new[] { "--scene", "RenderDemo", "--frames", "30", "--screenshot", shot, "--data-dir", Tmp("data") });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 2000, "a lit scene has many shades");
+
+        static bool Yellow((byte r, byte g, byte b) p) => p.r > 200 && p.g > 150 && p.b < 110;
+        // The bar (x 47…341, y 159…179): the left half is filled, the right half is not.
+        Assert.True(png.Count(60, 162, 180, 176, Yellow) > 0.9 * 120 * 14, "left half of the bar is filled");
+        Assert.Equal(0, png.Count(210, 162, 330, 176, Yellow));
+        // The title 练习 in yellow strokes inside its box, with the dark panel showing between them.
+        int strokes = png.Count(44, 36, 140, 92, Yellow);
+        Assert.InRange(strokes, 300, 0.7 * 96 * 56);
+        // The figures stand out against the street: the hero's blue top left of the middle, the rival's red right of it.
+        Assert.True(png.Count(440, 340, 640, 420, p => p.b > 150 && p.r < 90) > 200, "the hero's shirt");
+        Assert.True(png.Count(640, 340, 840, 420, p => p.r > 140 && p.g < 70 && p.b < 70) > 200, "the rival's shirt");
+    }
+
+    [WindowFact]
+    public void Without_a_scene_in_the_content_a_placeholder_is_drawn()
+    {
+        var shot = Tmp("placeholder.png");
+        var r = Game.Run(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", Tmp("data") });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("No scene named 'Startup'", r.Stderr);
+        Assert.True(Png.Read(shot).DistinctColours() > 100, "ground, boxes and a line of text");
+    }
+
+    [WindowFact]
+    public void Arrow_and_letter_keys_sent_to_the_window_reach_the_key_queries()
+    {
+        Assert.True(Game.HasTool("xdotool"), "xdotool is needed (Debian package xdotool)");
+        using var game = Game.Start(new[] { "--scene", "RenderDemo", "--frames", "420", "--data-dir", Tmp("data") });
+        string? window = null;
+        var wait = Stopwatch.StartNew();
+        while (window == null && wait.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
+        {
+            var id = Tool("xdotool", "search", "--name", "^Vostrel$").Trim();
+            if (id.Length > 0) window = id.Split('\n')[0];
+            else Thread.Sleep(100);
+        }
+        Assert.NotNull(window);
+        Thread.Sleep(500); // let the scene start
+        Tool("xdotool", "keydown", "Right");
+        Thread.Sleep(600);
+        Tool("xdotool", "keyup", "Right");
+        Tool("xdotool", "key", "z");
+        var r = Game.Finish(game);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("marker: pressed Right", r.Stderr);
+        Assert.Contains("marker: pressed Z", r.Stderr);
+        var released = Regex.Match(r.Stderr, @"marker: released Right at frame \d+, position x (-?[\d.]+) z (-?[\d.]+)");
+        Assert.True(released.Success, r.Stderr);
+        // It started at z −3.6 and walked right for about half a second at 3 units a second.
+        Assert.True(float.Parse(released.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > -3f, released.Value);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_status_2_and_one_line()
+    {
+        var r = Game.Run(new[] { "--frames", "1", "--data-dir", Tmp("data") }, env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("Vostrel: no display (DISPLAY and WAYLAND_DISPLAY are unset); run under a display server or with --headless.",
+            r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_and_makes_the_data_folder()
+    {
+        var data = Tmp("headless-data");
+        var r = Game.Run(new[] { "--headless", "--frames", "600", "--scene", "RenderDemo", "--data-dir", data, "--seed", "7" },
+            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Headless_follows_an_input_script_and_reports_a_bad_one()
+    {
+        var script = Tmp("keys.txt");
+        File.WriteAllText(script, "# walk right, then punch\n5 down Right\n35 up Right\n40 tap Z\n");
+        var r = Game.Run(new[] { "--headless", "--frames", "60", "--scene", "RenderDemo", "--input-script", script, "--data-dir", Tmp("data") });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("marker: pressed Right at frame 5", r.Stderr);
+        Assert.Contains("marker: released Right at frame 35, position x 0.80 z -2.10", r.Stderr);
+        Assert.Contains("marker: pressed Z at frame 40", r.Stderr);
+
+        File.WriteAllText(script, "5 down Rihgt\n");
+        var bad = Game.Run(new[] { "--headless", "--frames", "5", "--input-script", script, "--data-dir", Tmp("data") });
+        Assert.Equal(1, bad.ExitCode);
+        Assert.Contains("keys.txt, line 1: unknown key 'Rihgt'", bad.Stderr);
+    }
+
+    private static string Tool(string name, params string[] args)
+    {
+        var psi = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Rendering;
+
+namespace Vostrel.Platform.Tests.Rendering;
+
+public class DrawablesTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    [Fact]
+    public void Parts_sharing_one_material_show_their_own_palette_cells()
+    {
+        var skin = new Color(0.9f, 0.7f, 0.6f);
+        var shirt = new Color(0.2f, 0.4f, 0.9f);
+        var mat = new Material { color = Color.Gray, palette = new[] { skin, shirt } };
+        t.Engine.Content.Add("hero", mat);
+        var rig = Template.FromJson("Rig", """
+            { "name": "Rig", "children": [
+              { "name": "Head", "components": [ { "type": "MeshRenderer", "mesh": "sphere", "material": { "asset": "hero" }, "paletteCell": 0 } ] },
+              { "name": "Torso", "components": [ { "type": "MeshRenderer", "material": { "asset": "hero" }, "paletteCell": 1 } ] },
+              { "name": "Belt", "components": [ { "type": "MeshRenderer", "material": { "asset": "hero" }, "paletteCell": 7 } ] } ] }
+            """).Instantiate();
+        var parts = rig.GetComponentsInChildren<MeshRenderer>();
+
+        Assert.Equal(new[] { skin, shirt, Color.Gray }, parts.Select(p => p.PartColor));
+        Assert.Equal(3, t.Engine.GetOrAddSystem<RenderWorld>().MeshRenderers.Count);
+        rig.Transform.Find("Torso")!.GameObject.SetActive(false);
+        Assert.Equal(2, t.Engine.GetOrAddSystem<RenderWorld>().MeshRenderers.Count);
+    }
+
+    [Fact]
+    public void A_burst_restarts_when_its_object_is_activated_again_and_freezes_while_paused()
+    {
+        var go = new GameObject("Hit");
+        var burst = go.AddComponent<ParticleBurst>();
+        burst.count = 8;
+        burst.lifetime = 0.3f;
+        burst.lifetimeJitter = 0f;
+        go.SetActive(false);
+        go.SetActive(true);
+        int Alive() { int n = 0; foreach (var p in burst.Particles) if (p.Alive) n++; return n; }
+        Assert.Equal(8, Alive());
+
+        t.Engine.Clock.TimeScale = 0f;
+        t.Frames(60);
+        Assert.Equal(8, Alive());
+
+        t.Engine.Clock.TimeScale = 1f;
+        t.Frames(30);
+        Assert.Equal(0, Alive());
+        Assert.False(burst.IsPlaying);
+
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(8, Alive());
+        Assert.All(burst.Particles.ToArray(), p => Assert.Equal(go.Transform.Position, p.Position));
+    }
+
+    [Fact]
+    public void A_looping_burst_keeps_emitting()
+    {
+        var go = new GameObject("Glow");
+        var glow = go.AddComponent<ParticleBurst>();
+        glow.loop = true;
+        glow.count = 10;
+        glow.rate = 30f;
+        glow.lifetime = 0.2f;
+        t.Frames(120);
+        Assert.True(glow.IsPlaying);
+        Assert.Contains(glow.Particles.ToArray(), p => p.Alive);
+    }
+}
