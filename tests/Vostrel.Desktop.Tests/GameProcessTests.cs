@@ -87,13 +87,13 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
-    public void Headless_runs_the_frames_and_makes_the_data_folder()
+    public void Headless_runs_the_frames_and_creates_the_store_in_the_data_folder()
     {
         var data = Tmp("headless-data");
         var r = Game.Run(new[] { "--headless", "--frames", "600", "--scene", "RenderDemo", "--data-dir", data, "--seed", "7" },
             env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.True(Directory.Exists(data));
+        Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the preference store was created in the data folder");
     }
 
     [Fact]

@@ -1,13 +1,8 @@
 using System.Numerics;
+using Vostrel.Platform.Animation;
 using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.UI;
-
-/// <summary>Anything whose colour an animation or effect drives (UI graphics; cameras may follow).</summary>
-public interface IColorTarget
-{
-    Color Color { get; set; }
-}
 
 /// <summary>
 /// A drawn UI element under a <see cref="Canvas"/>: its rectangle comes from the object's <see cref="RectTransform"/>

@@ -61,7 +61,7 @@ public class RectTransform : Component
 /// <summary>
 /// Alpha over a whole subtree (multiplied into every graphic under it), and whether the subtree can be clicked.
 /// </summary>
-public class TransparencyGroup : Component
+public class TransparencyGroup : Component, Animation.IAlphaTarget
 {
     public float alpha = 1f;
     public bool interactable = true;
