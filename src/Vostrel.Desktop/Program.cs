@@ -22,7 +22,9 @@ public static class Program
         var inputScript = new Option<string?>("--input-script") { Description = "Feed timed key presses from a script (see README-input.md)", HelpName = "FILE" };
         var scene = new Option<string>("--scene") { Description = "Start in a named scene (a debug scene such as RenderDemo) instead of the start-up scene", HelpName = "NAME" };
 
-        var root = new RootCommand("Vostrel, a side-scrolling brawler.") { dataDir, headless, frames, screenshot, seed, inputScript, scene };
+        var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw collider outlines over the world (F1 toggles them)" };
+
+        var root = new RootCommand("Vostrel, a side-scrolling brawler.") { dataDir, headless, frames, screenshot, seed, inputScript, scene, physicsDebug };
         root.SetAction(r => Run(new HostOptions
         {
             DataDir = r.GetValue(dataDir),
@@ -32,6 +34,7 @@ public static class Program
             Seed = r.GetValue(seed) ?? Environment.TickCount,
             InputScript = r.GetValue(inputScript),
             Scene = r.GetValue(scene) is { Length: > 0 } s ? s : HostOptions.DefaultStartScene,
+            PhysicsDebug = r.GetValue(physicsDebug),
         }));
         return root.Parse(args).Invoke();
     }

@@ -59,11 +59,15 @@ internal sealed class WindowHost
             EngineBoot.StartScene(engine, options.Scene);
             renderer.Placeholder = hasScene ? null : $"Vostrel: no scene '{options.Scene}' in the content yet";
 
+            renderer.ShowColliders = options.PhysicsDebug;
+
             long frames = 0;
             bool paused = false;
             while (!WindowShouldClose())
             {
                 world.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+                // A developer's toggle, read straight from the keyboard: it is not game input.
+                if (IsKeyPressed(KeyboardKey.F1)) renderer.ShowColliders = !renderer.ShowColliders;
                 engine.RunFrame(GetFrameTime());
                 frames++;
                 bool last = engine.QuitRequested || (options.Frames is { } n && frames >= n);

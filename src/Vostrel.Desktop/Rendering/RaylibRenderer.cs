@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Physics;
 using Vostrel.Platform.Rendering;
 using Vostrel.Platform.UI;
 using static Raylib_cs.Raylib;
@@ -23,6 +24,9 @@ internal sealed class RaylibRenderer : IRenderer
         world = new WorldRenderer(name => ui.TextureByName(name));
     }
 
+    /// <summary>Whether collider outlines are drawn over the world.</summary>
+    public bool ShowColliders { get; set; }
+
     /// <summary>A message shown over a placeholder street when there is no scene to show.</summary>
     public string? Placeholder { get; set; }
 
@@ -35,7 +39,8 @@ internal sealed class RaylibRenderer : IRenderer
         var camera = rw.MainCamera;
         var bg = camera?.backgroundColor ?? new Vostrel.Platform.Objects.Color(0.55f, 0.7f, 0.85f);
         ClearBackground(Conv.ToRaylib(bg));
-        if (camera != null || Placeholder != null) world.Draw(rw, camera, Placeholder != null);
+        var physics = ShowColliders ? engine.GetSystem<PhysicsWorld>() : null;
+        if (camera != null || Placeholder != null) world.Draw(rw, camera, Placeholder != null, physics);
         ui.Draw(engine.GetOrAddSystem<UiSystem>());
         if (Placeholder != null)
             ui.DrawScreenText(Placeholder, new Vector2(24, 20), 28, new Raylib_cs.Color(20, 24, 32, 255));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Physics;
 using Vostrel.Platform.Rendering;
 using Vostrel.Platform.UI;
 using static Raylib_cs.Raylib;
@@ -63,7 +64,7 @@ void main(){ vec3 n = normalize(fragNormal);
     }
 
     /// <summary>Draws every registered mesh, shadow and particle through a camera.</summary>
-    public void Draw(RenderWorld world, Camera? camera, bool placeholder)
+    public void Draw(RenderWorld world, Camera? camera, bool placeholder, PhysicsWorld? colliders = null)
     {
         int w = world.ScreenWidth, h = world.ScreenHeight;
         Matrix4x4 view, proj;
@@ -101,6 +102,7 @@ void main(){ vec3 n = normalize(fragNormal);
         EndBlendMode();
         DrawParticles(world);
         Rlgl.EnableDepthMask();
+        if (colliders != null) DrawColliders(colliders);
 
         EndMode3D();
     }
@@ -211,6 +213,56 @@ void main(){ vec3 n = normalize(fragNormal);
             }
             EndBlendMode();
         }
+    }
+
+    private readonly List<ColliderOutline> outlines = new();
+
+    /// <summary>Collider outlines: static grey, kinematic yellow, dynamic green (dimmed while asleep).</summary>
+    private void DrawColliders(PhysicsWorld physics)
+    {
+        outlines.Clear();
+        physics.GetColliderOutlines(outlines);
+        Rlgl.DisableDepthTest();
+        foreach (var o in outlines)
+        {
+            var c = o.Motion switch
+            {
+                BodyMotion.Dynamic => new Raylib_cs.Color(60, 230, 90, 255),
+                BodyMotion.Kinematic => new Raylib_cs.Color(240, 210, 40, 255),
+                _ => new Raylib_cs.Color(190, 190, 190, 255),
+            };
+            if (o.Sleeping) c = new Raylib_cs.Color(c.R / 2, c.G / 2, c.B / 2, 255);
+            switch (o.Shape)
+            {
+                case ColliderShape.Sphere:
+                    DrawSphereWires(RenderSpace.FromGame(o.Position), o.Size.X * 0.5f, 6, 10, c);
+                    break;
+                case ColliderShape.Capsule:
+                {
+                    float radius = o.Size.X * 0.5f;
+                    var half = Vector3.Transform(new Vector3(0, MathF.Max(0f, o.Size.Y * 0.5f - radius), 0), o.Rotation);
+                    DrawCapsuleWires(RenderSpace.FromGame(o.Position - half), RenderSpace.FromGame(o.Position + half), radius, 8, 4, c);
+                    break;
+                }
+                default:
+                    DrawBoxWires(o.Position, o.Rotation, o.Size * 0.5f, c);
+                    break;
+            }
+        }
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void DrawBoxWires(Vector3 centre, Quaternion rotation, Vector3 half, Raylib_cs.Color c)
+    {
+        Span<Vector3> p = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            p[i] = RenderSpace.FromGame(centre + Vector3.Transform(local, rotation));
+        }
+        for (int i = 0; i < 8; i++)
+            for (int bit = 1; bit < 8; bit <<= 1)
+                if ((i & bit) == 0) DrawLine3D(p[i], p[i | bit], c);
     }
 
     public void Dispose()

@@ -18,6 +18,8 @@ public sealed record HostOptions
     /// <summary>The scene to start in; the game's start-up scene unless a debug scene is asked for.</summary>
     public string Scene { get; init; } = DefaultStartScene;
     public string? ContentRoot { get; init; }
+    /// <summary>Draw collider outlines over the world (F1 toggles them in the window).</summary>
+    public bool PhysicsDebug { get; init; }
 }
 
 /// <summary>Builds the engine a host runs: the preference store in the data folder, the content, the seed.</summary>
