@@ -181,6 +181,13 @@ public sealed class GameObject : EngineObject
     /// <summary>The active object with that name, or null.</summary>
     public static GameObject? Find(string name) => Hosting.Engine.Current.FindActiveObject(name);
 
+    internal void SetSceneOfSubtree(Scene? scene)
+    {
+        Scene = scene;
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++) kids[i].GameObject.SetSceneOfSubtree(scene);
+    }
+
     internal void MarkAwakened() { awakened = true; dormant = false; }
     internal bool Awakened => awakened;
     internal bool ActiveSelfRaw { set => activeSelf = value; }

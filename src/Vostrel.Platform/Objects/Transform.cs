@@ -148,6 +148,9 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        // An object lives in its root's scene: children made under a kept root are kept, and a kept object
+        // moved under a scene object goes with that scene.
+        if (parent != null) GameObject.SetSceneOfSubtree(parent.GameObject.Scene);
         if (worldPositionStays)
         {
             Position = pos; Rotation = rot;

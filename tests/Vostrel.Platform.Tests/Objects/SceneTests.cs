@@ -32,6 +32,33 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Objects_belong_to_the_scene_of_their_root_so_children_of_kept_objects_stay()
+    {
+        var keep = new GameObject("Persistent");
+        Component.DontDestroyOnLoad(keep);
+        // Made after the call, while the menu is active: a popup under the kept root and a template instance.
+        var popup = new GameObject("Popup");
+        popup.Transform.SetParent(keep.Transform);
+        var spawned = Template.FromJson("Toast", """{ "name": "Toast", "children": [ { "name": "Label" } ] }""").Instantiate(null, null, keep.Transform);
+        // A kept object moved under a scene object goes with that scene.
+        var street = new GameObject("StreetProp");
+        var adopted = new GameObject("Adopted");
+        Component.DontDestroyOnLoad(adopted);
+        adopted.Transform.SetParent(street.Transform);
+
+        t.Engine.Scenes.LoadScene("Level");
+        Assert.True(popup);
+        Assert.True(spawned);
+        Assert.True(spawned.Transform.Find("Label")!.GameObject);
+        Assert.False(adopted);
+
+        // Taken off the kept root later, the popup still belongs to no scene.
+        popup.Transform.SetParent(null);
+        t.Engine.Scenes.LoadScene("Menu");
+        Assert.True(popup);
+    }
+
+    [Fact]
     public void Held_background_load_stops_at_ninety_percent_until_allowed()
     {
         t.Engine.Scenes.LoadScene("Menu");
