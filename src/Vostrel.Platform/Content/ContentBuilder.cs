@@ -21,6 +21,7 @@ internal sealed class ContentBuilder
     private readonly Engine engine;
     private readonly string file;
     private readonly List<GameObject> built = new();
+    private readonly List<Template> expanding = new(); // nested templates being built, to catch one that contains itself
     // root null: a scene's own object, whose references start at the scene's top-level objects.
     private readonly List<(Component component, JsonElement node, string path, GameObject? root, string file)> pending = new();
 
@@ -46,7 +47,11 @@ internal sealed class ContentBuilder
         {
             // A nested instance of another template; its references resolve inside that template.
             var t = engine.Content.Load<Template>(ReadString(tpl, srcFile, path + "/template"));
+            if (expanding.Contains(t))
+                throw new ContentException(srcFile, path + "/template", $"template '{ContentCatalog.Printable(t.Name)}' contains itself");
+            expanding.Add(t);
             go = Build(t.Root, "", null, null, t.File, sceneLevel: false);
+            expanding.Remove(t);
             root = treeRoot ?? go;
         }
         else
@@ -117,6 +122,16 @@ internal sealed class ContentBuilder
                 BindField(component, prop, srcFile, path, root);
             }
         }
+    }
+
+    /// <summary>The template being instantiated, so that a nested copy of it is caught at once.</summary>
+    public void Expanding(Template t) => expanding.Add(t);
+
+    /// <summary>Removes whatever a build that failed had made; nothing of it has had a callback yet.</summary>
+    public void Discard()
+    {
+        foreach (var go in built)
+            if (!go.destroyed) engine.DestroyImmediate(go);
     }
 
     /// <summary>Runs the creation callbacks of every built object, in tree order.</summary>

@@ -21,11 +21,21 @@ public sealed class Template : TreeResource
     {
         var engine = Engine.Current;
         var build = new ContentBuilder(engine, File);
-        var root = build.BuildTree(Root, "", null);
-        if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
-        if (position is { } p) root.Transform.Position = p;
-        if (rotation is { } r) root.Transform.Rotation = r;
-        build.BindAll();
+        build.Expanding(this);
+        GameObject root;
+        try
+        {
+            root = build.BuildTree(Root, "", null);
+            if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+            build.BindAll();
+        }
+        catch (ContentException)
+        {
+            build.Discard();
+            throw;
+        }
         build.Awaken();
         return root;
     }
@@ -44,14 +54,22 @@ public sealed class SceneDefinition : TreeResource
     {
         var build = new ContentBuilder(engine, File);
         var roots = new List<GameObject>();
-        if (Root.TryGetProperty("objects", out var objs))
+        try
         {
-            if (objs.ValueKind != JsonValueKind.Array) throw new ContentException(File, "objects", "must be an array");
-            int i = 0;
-            foreach (var o in objs.EnumerateArray()) roots.Add(build.BuildTree(o, $"objects[{i++}]", null, sceneLevel: true));
+            if (Root.TryGetProperty("objects", out var objs))
+            {
+                if (objs.ValueKind != JsonValueKind.Array) throw new ContentException(File, "objects", "must be an array");
+                int i = 0;
+                foreach (var o in objs.EnumerateArray()) roots.Add(build.BuildTree(o, $"objects[{i++}]", null, sceneLevel: true));
+            }
+            build.SceneRoots = roots;
+            build.BindAll();
         }
-        build.SceneRoots = roots;
-        build.BindAll();
+        catch (ContentException)
+        {
+            build.Discard();
+            throw;
+        }
         build.Awaken();
         return roots;
     }

@@ -96,6 +96,37 @@ public class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_that_fails_to_build_leaves_no_object_behind()
+    {
+        var tpl = Template.FromJson("enemies/bad.json", """
+            { "name": "Half", "components": [ { "type": "Holder" } ],
+              "children": [ { "name": "Model", "components": [ { "type": "Holder", "_sped": 1 } ] } ] }
+            """);
+        Assert.Throws<ContentException>(() => tpl.Instantiate());
+        t.Engine.Content.Add("Broken", SceneDefinition.FromJson("Broken", """
+            { "objects": [ { "name": "Fine" }, { "name": "Bad", "components": [ { "type": "Nope" } ] } ] }
+            """));
+        Assert.Throws<ContentException>(() => t.Engine.Scenes.LoadScene("Broken"));
+        Assert.Null(GameObject.Find("Half"));
+        Assert.Null(GameObject.Find("Fine"));
+        Assert.Empty(t.Engine.AllObjects);
+        Assert.Null(Component.FindObjectOfType<Holder>(includeInactive: true));
+        t.Frames(2);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "template", "name": "Loop", "children": [ { "template": "Loop" } ] }""")]
+    [InlineData("""{ "kind": "template", "name": "Loop", "children": [ { "name": "A", "children": [ { "template": "Other" } ] } ] }""")]
+    public void A_template_that_contains_itself_is_a_content_error(string json)
+    {
+        t.Engine.Content.Add("Loop", Template.FromJson("Loop", json));
+        t.Engine.Content.Add("Other", Template.FromJson("Other", """{ "children": [ { "template": "Loop" } ] }"""));
+        var e = Assert.Throws<ContentException>(() => t.Engine.Content.Load<Template>("Loop").Instantiate());
+        Assert.Contains("'Loop' contains itself", e.Message);
+        Assert.Empty(t.Engine.AllObjects);
+    }
+
+    [Fact]
     public void Catalogue_names_keep_nul_and_cjk_characters_and_never_become_paths()
     {
         var dir = Directory.CreateTempSubdirectory("vostrel-content-");
