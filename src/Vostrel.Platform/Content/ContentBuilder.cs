@@ -68,7 +68,7 @@ internal sealed class ContentBuilder
 
         if (node.TryGetProperty("name", out var n)) go.Name = ReadString(n, srcFile, path + "/name");
         string here = path.Length == 0 ? go.Name : path;
-        if (node.TryGetProperty("active", out var a)) go.ActiveSelfRaw = a.ValueKind == JsonValueKind.True;
+        if (node.TryGetProperty("active", out var a)) go.ActiveSelfRaw = (bool)ConvertValue(a, typeof(bool), srcFile, here + "/active", root)!;
         if (node.TryGetProperty("layer", out var l))
         {
             var ln = ReadString(l, srcFile, here + "/layer");
@@ -118,7 +118,7 @@ internal sealed class ContentBuilder
             foreach (var prop in node.EnumerateObject())
             {
                 if (prop.Name == "type") continue;
-                if (prop.Name == "enabled") { component.EnabledRaw = prop.Value.ValueKind != JsonValueKind.False; continue; }
+                if (prop.Name == "enabled") { component.EnabledRaw = (bool)ConvertValue(prop.Value, typeof(bool), srcFile, $"{path}/enabled", root)!; continue; }
                 BindField(component, prop, srcFile, path, root);
             }
         }
@@ -175,7 +175,8 @@ internal sealed class ContentBuilder
             return Convert(v, type, srcFile, path, root);
         }
         catch (ContentException) { throw; }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException
+                                      or MissingMemberException) // a record type with no constructor to call
         {
             throw new ContentException(srcFile, path, $"cannot read {Describe(v)} as {type.Name}: {e.Message}", e);
         }
@@ -208,7 +209,13 @@ internal sealed class ContentBuilder
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw new FormatException("expected a string");
         if (type.IsEnum)
         {
-            if (v.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, v.GetInt32());
+            if (v.ValueKind == JsonValueKind.Number)
+            {
+                var n = Enum.ToObject(type, v.GetInt32());
+                if (!Enum.IsDefined(type, n) && !type.IsDefined(typeof(FlagsAttribute), false))
+                    throw new ContentException(srcFile, path, $"{v.GetRawText()} is not a {type.Name}");
+                return n;
+            }
             var s = v.GetString()!;
             if (!Enum.TryParse(type, s, ignoreCase: false, out var e) || !Enum.IsDefined(type, e!))
                 throw new ContentException(srcFile, path, $"'{s}' is not a {type.Name}");
@@ -262,7 +269,7 @@ internal sealed class ContentBuilder
             throw new ContentException(srcFile, path, $"a {type.Name} is given as {{\"asset\": \"name\"}}");
 
         // A plain record: fields bound by name.
-        if (v.ValueKind == JsonValueKind.Object && (type.IsClass || type.IsValueType) && type != typeof(object))
+        if (v.ValueKind == JsonValueKind.Object && (type.IsClass || type.IsValueType) && !type.IsAbstract && type != typeof(object))
         {
             var obj = Activator.CreateInstance(type, nonPublic: true)!;
             foreach (var prop in v.EnumerateObject())

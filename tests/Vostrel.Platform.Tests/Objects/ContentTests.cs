@@ -13,8 +13,12 @@ public class Stats
     public int[] counts = Array.Empty<int>();
 }
 
+/// <summary>A field type the binder cannot make (abstract).</summary>
+public abstract class Shape { public int x; }
+
 public class Holder : Component
 {
+    public Shape? shape;
     public static int AwakeSeenSpeed = -1;
     public float _speed;
     public string label = "";
@@ -86,6 +90,10 @@ public class ContentTests : IDisposable
     [InlineData("""{ "components": [ { "type": "Holder", "mood": "Sleepy" } ] }""", "'Sleepy' is not a Mood", "mood")]
     [InlineData("""{ "components": [ { "type": "Holder", "_speed": "fast" } ] }""", "cannot read", "_speed")]
     [InlineData("""{ "colour": 1 }""", "unknown object key 'colour'", "")]
+    [InlineData("""{ "active": "no" }""", "cannot read", "active")]
+    [InlineData("""{ "components": [ { "type": "Holder", "enabled": 0 } ] }""", "cannot read", "enabled")]
+    [InlineData("""{ "components": [ { "type": "Holder", "mood": 7 } ] }""", "7 is not a Mood", "mood")]
+    [InlineData("""{ "components": [ { "type": "Holder", "shape": { "x": 1 } } ] }""", "cannot read an object as Shape", "shape")]
     public void Content_errors_name_the_file_and_the_place(string json, string message, string place)
     {
         var tpl = Template.FromJson("enemies/bad.json", json);
