@@ -32,6 +32,8 @@ public static class BenchMain
         Console.WriteLine("| query | mean µs | p99 µs | bytes/call |");
         Console.WriteLine("| --- | ---: | ---: | ---: |");
         Queries();
+        Console.WriteLine();
+        FrameCost.Run(Warmup, Measured);
         return 0;
     }
 
