@@ -304,12 +304,21 @@ public sealed partial class Engine : IDisposable
         if (detach) c.GameObject.RemoveComponentInternal(c);
     }
 
+    private readonly List<EngineObject> dueDestroys = new(); // reused every frame
+
     private void ProcessDestroyQueue()
     {
         if (destroyQueue.Count == 0) return;
-        var due = destroyQueue.Where(d => d.due <= Clock.Time).ToList();
-        destroyQueue.RemoveAll(d => d.due <= Clock.Time);
-        foreach (var (obj, _) in due) DestroyImmediate(obj);
+        double now = Clock.Time;
+        dueDestroys.Clear();
+        for (int i = destroyQueue.Count - 1; i >= 0; i--)
+        {
+            if (destroyQueue[i].due > now) continue;
+            dueDestroys.Add(destroyQueue[i].obj);
+            destroyQueue.RemoveAt(i);
+        }
+        for (int i = dueDestroys.Count - 1; i >= 0; i--) DestroyImmediate(dueDestroys[i]); // in the order asked
+        dueDestroys.Clear();
     }
 
     internal void UnloadScene(Scene scene)

@@ -20,6 +20,7 @@ public sealed class DelayedCalls
 
     private readonly Clock clock;
     private readonly List<Call> calls = new();
+    private readonly List<Call> due = new(); // reused every frame
     private long order;
 
     internal DelayedCalls(Clock clock) { this.clock = clock; }
@@ -55,7 +56,7 @@ public sealed class DelayedCalls
     {
         calls.RemoveAll(c => c.Cancelled || c.Target.destroyed);
         if (calls.Count == 0 || clock.TimeScale == 0f) return;
-        var due = new List<Call>();
+        due.Clear();
         foreach (var c in calls) if (c.Due <= clock.Time + Clock.DueSlack) due.Add(c);
         if (due.Count == 0) return;
         due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
@@ -67,6 +68,7 @@ public sealed class DelayedCalls
             if (!MethodCache.TryInvoke(c.Target, c.Method, null))
                 c.Target.Engine.Log.WriteLine($"Delayed call: '{c.Target.GetType().Name}' has no method '{c.Method}'.");
         }
+        due.Clear();
         calls.RemoveAll(c => c.Cancelled);
     }
 
