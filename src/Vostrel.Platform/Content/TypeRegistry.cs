@@ -5,13 +5,15 @@ namespace Vostrel.Platform.Content;
 /// <summary>
 /// Component, asset and state-callback classes by their short class name, as content files name them.
 /// Scans the project's assemblies (those whose name starts with "Vostrel") and looks again when a name is missing,
-/// so a test assembly's fixture types are found too.
+/// so a test assembly's fixture types are found too. A project assembly that ships beside the program is loaded on
+/// the first miss: content names the game's components even in a host whose own code never touches a game type.
 /// </summary>
 public static class TypeRegistry
 {
     private static readonly Dictionary<string, List<Type>> byName = new();
     private static readonly HashSet<Assembly> scanned = new();
     private static readonly object gate = new();
+    private static bool shippedLoaded;
 
     public static Type? Find(string name, Type baseType)
     {
@@ -36,6 +38,7 @@ public static class TypeRegistry
 
     private static bool ScanNewAssemblies()
     {
+        LoadShippedAssemblies();
         bool any = false;
         {
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
@@ -56,5 +59,21 @@ public static class TypeRegistry
             }
         }
         return any;
+    }
+
+    private static void LoadShippedAssemblies()
+    {
+        if (shippedLoaded) return;
+        shippedLoaded = true;
+        var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).ToHashSet();
+        foreach (var path in Directory.EnumerateFiles(AppContext.BaseDirectory, "Vostrel*.dll"))
+        {
+            try
+            {
+                var name = AssemblyName.GetAssemblyName(path);
+                if (!loaded.Contains(name.Name)) Assembly.Load(name);
+            }
+            catch (Exception e) when (e is BadImageFormatException or FileLoadException or FileNotFoundException) { }
+        }
     }
 }

@@ -1,0 +1,89 @@
+using Vostrel.Foundation.Audio;
+using Vostrel.Platform.Audio;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Rendering;
+
+namespace Vostrel.Game.Tests.Audio;
+
+/// <summary>A device that keeps every voice it was asked to play, with its volume and whether it was stopped.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    public sealed class Voice
+    {
+        public required AudioClip Clip;
+        public float Volume;
+        public bool Loop, Stopped;
+    }
+
+    public readonly List<Voice> Voices = new();
+    public bool IsAudible => true;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        Voices.Add(new Voice { Clip = clip, Volume = volume, Loop = loop });
+        return Voices.Count;
+    }
+
+    public void Stop(int voice) => Voices[voice - 1].Stopped = true;
+    public void SetVolume(int voice, float volume) => Voices[voice - 1].Volume = volume;
+    public void SetMasterVolume(float volume) { }
+    public void Update() { }
+    public void Dispose() { }
+
+    public Voice Last => Voices[^1];
+}
+
+/// <summary>
+/// An engine with a camera and an audio holder built in code: effect ids each with one long clip, and two tracks.
+/// The holder is kept across scene loads as the game's is.
+/// </summary>
+public sealed class AudioFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public readonly StringWriter LogText = new();
+    public readonly Engine Engine;
+    public readonly RecordingAudioDevice Device = new();
+    public readonly MakeNoise Noise;
+    public readonly GiveMeTheMusic Music;
+    public readonly AudioClip TrackA = AudioClip.Silence("music/a", 20f), TrackB = AudioClip.Silence("music/b", 20f);
+
+    public AudioFixture(int? storedSound = 1, int? storedMusic = 1)
+    {
+        Engine = new Engine(new EngineOptions { Log = LogText });
+        Engine.GetOrAddSystem<AudioSystem>().Device = Device;
+        if (storedSound is { } so) Engine.Prefs.SetInt("So", so);
+        if (storedMusic is { } mu) Engine.Prefs.SetInt("Mu", mu);
+        AddCamera();
+
+        var holder = new GameObject("AudioHolder");
+        holder.AddComponent<audioData>();
+        Noise = holder.AddComponent<MakeNoise>();
+        Noise._sourcePrefab = Template.FromJson("EffectSource",
+            """{ "name": "EffectSource", "components": [ { "type": "AudioSource" }, { "type": "AudioTag" } ] }""");
+        Noise.AudioList = new[] { 0, 1, 2, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 50, 51 }
+            .Select(id => new AudioClips { name = $"effect {id}", id = id, clip = new[] { Clip(id) } }).ToArray();
+        Music = holder.AddComponent<GiveMeTheMusic>();
+        Music._sourcePrefab = Template.FromJson("MusicSource",
+            """{ "name": "MusicSource", "components": [ { "type": "AudioSource", "loop": true } ] }""");
+        Music.AudioList = new[]
+        {
+            new AudioClips { name = "street", id = 0, volume = 0.8f, loop = true, clip = new[] { TrackA } },
+            new AudioClips { name = "menu", id = 5, volume = 1f, loop = true, clip = new[] { TrackB } },
+        };
+    }
+
+    /// <summary>The effect clip of an id: long enough to be still playing whenever a test looks.</summary>
+    public AudioClip Clip(int id) => clips.TryGetValue(id, out var c) ? c : clips[id] = AudioClip.Silence($"sfx/{id}", 5f);
+    private readonly Dictionary<int, AudioClip> clips = new();
+
+    public static Camera AddCamera() => new GameObject("Main Camera").AddComponent<Camera>();
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Engine.RunFrame(Frame);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
