@@ -54,13 +54,13 @@ public class GiveMeTheMusic : Component
             musicVolume = entry.volume * musicMasterVolume;
             musicSource.loop = entry.loop;
             musicSource.clip = currentClip;
-            musicSource.Volume = musicVolume * AudioSwitch.Read(SaveKeys.musicOnKey);
+            musicSource.Volume = musicVolume * StoredToggle.Read(SaveKeys.musicOnKey);
             musicSource.Play();
         }
     }
 
     public void ChangeVolumeImmediate()
     {
-        if (musicSource != null) musicSource.Volume = musicVolume * AudioSwitch.Read(SaveKeys.musicOnKey);
+        if (musicSource != null) musicSource.Volume = musicVolume * StoredToggle.Read(SaveKeys.musicOnKey);
     }
 }

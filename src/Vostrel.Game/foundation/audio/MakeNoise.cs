@@ -53,7 +53,7 @@ public class MakeNoise : Component
                 sourceTags[i] = go.GetComponent<AudioTag>() ?? go.AddComponent<AudioTag>();
             }
         }
-        soundOn = AudioSwitch.Read(SaveKeys.soundOnKey);
+        soundOn = StoredToggle.Read(SaveKeys.soundOnKey);
     }
 
     /// <summary>Plays every entry of the list that has the id, each on a source of the pool.</summary>
@@ -65,7 +65,7 @@ public class MakeNoise : Component
             if (entry == null || entry.id != id || !entry.Playable) continue;
             var source = ChooseSource(id);
             if (source == null) return; // no pool yet, or its scene is gone
-            source.Volume = entry.volume * masterVolume * AudioSwitch.Read(SaveKeys.soundOnKey);
+            source.Volume = entry.volume * masterVolume * StoredToggle.Read(SaveKeys.soundOnKey);
             source.loop = entry.loop;
             source.PlayOneShot(entry.PickClip());
         }
@@ -101,7 +101,7 @@ public class MakeNoise : Component
     /// <summary>Takes up a changed "So": switching off silences what plays at once; switching on raises nothing.</summary>
     public void ChangeVolumeImmediate()
     {
-        soundOn = AudioSwitch.Read(SaveKeys.soundOnKey);
+        soundOn = StoredToggle.Read(SaveKeys.soundOnKey);
         foreach (var s in sources)
             if (s != null) s.Volume *= soundOn;
     }

@@ -19,7 +19,7 @@ public abstract class AudioSwitchButton : Component
     protected override void Awake()
     {
         buttonImage = GetComponent<Image>();
-        toggleState = AudioSwitch.Read(Key);
+        toggleState = StoredToggle.Read(Key);
         Show();
     }
 
