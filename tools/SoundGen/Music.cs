@@ -240,7 +240,7 @@ public static class Music
             Body(Waveform.Triangle, Repeat(Steps("....x...", "C3", 0.5f), 12), 0.35f, 0.1f),
             Hit(Repeat(Steps("xxxxxxxx", "C9", 0.5f), 12), 0.07f, 0.03f),
         };
-        return new Track(4, "special boss scene", "special_boss", tempo, 48, true, layers);
+        return new Track(4, "special boss scene", "boss_arena", tempo, 48, true, layers);
     }
 
     private static Track MainMenu()
