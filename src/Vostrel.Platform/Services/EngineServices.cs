@@ -12,6 +12,7 @@ public sealed class EngineServices
     private IAnalyticsClient? analytics;
     private IAttributionClient? attribution;
     private ServiceSettings? settings;
+    private INotificationService? notifications;
 
     internal EngineServices(Engine engine) { this.engine = engine; }
 
@@ -28,6 +29,16 @@ public sealed class EngineServices
             : new JsonLinesAttributionClient(Path.Combine(engine.DataDir, "attribution.jsonl"), engine.Log);
         set => attribution = value;
     }
+
+    public INotificationService Notifications
+    {
+        get => notifications ??= engine.DataDir == null ? new MemoryNotificationService()
+            : new JsonFileNotificationService(Path.Combine(engine.DataDir, JsonFileNotificationService.FileName), engine.Log);
+        set => notifications = value;
+    }
+
+    /// <summary>The current local time, as the game reads it for anything scheduled by the wall clock; tests set it.</summary>
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
     public ServiceSettings Settings
     {
