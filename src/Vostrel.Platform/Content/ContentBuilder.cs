@@ -48,7 +48,7 @@ internal sealed class ContentBuilder
             // A nested instance of another template; its references resolve inside that template.
             var t = engine.Content.Load<Template>(ReadString(tpl, srcFile, path + "/template"));
             if (expanding.Contains(t))
-                throw new ContentException(srcFile, path + "/template", $"template '{ContentCatalog.Printable(t.Name)}' contains itself");
+                throw new ContentException(srcFile, path + "/template", $"template '{Diagnostics.Printable.Of(t.Name)}' contains itself");
             expanding.Add(t);
             go = Build(t.Root, "", null, null, t.File, sceneLevel: false);
             expanding.Remove(t);

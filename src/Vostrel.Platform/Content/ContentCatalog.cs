@@ -76,18 +76,15 @@ public sealed class ContentCatalog
                 throw new ContentException(CatalogFile, "", "needs a 'resources' object of name → file");
             foreach (var p in res.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(CatalogFile, $"resources/{Printable(p.Name)}", "the file must be a string");
+                if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(CatalogFile, $"resources/{Diagnostics.Printable.Of(p.Name)}", "the file must be a string");
                 var rel = p.Value.GetString()!;
                 if (Path.IsPathRooted(rel) || rel.Split('/', '\\').Contains(".."))
-                    throw new ContentException(CatalogFile, $"resources/{Printable(p.Name)}", $"'{rel}' must be a path inside the content folder");
+                    throw new ContentException(CatalogFile, $"resources/{Diagnostics.Printable.Of(p.Name)}", $"'{rel}' must be a path inside the content folder");
                 files[p.Name] = rel;
             }
         }
     }
 
-    /// <summary>A name as it can be shown: NUL and other control characters escaped.</summary>
-    public static string Printable(string name) =>
-        string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     public bool Contains(string name) => files.ContainsKey(name) || loaded.ContainsKey(name);
 
@@ -104,15 +101,15 @@ public sealed class ContentCatalog
         if (!loaded.TryGetValue(name, out var res))
         {
             if (!files.TryGetValue(name, out var rel))
-                throw new ContentException(fromFile ?? CatalogFile, fromPath ?? "", $"no resource named '{Printable(name)}'");
-            if (!loading.Add(name)) throw new ContentException(rel, "", $"'{Printable(name)}' refers to itself while loading");
+                throw new ContentException(fromFile ?? CatalogFile, fromPath ?? "", $"no resource named '{Diagnostics.Printable.Of(name)}'");
+            if (!loading.Add(name)) throw new ContentException(rel, "", $"'{Diagnostics.Printable.Of(name)}' refers to itself while loading");
             try { res = LoadFile(name, rel); }
             finally { loading.Remove(name); }
             loaded[name] = res;
         }
         if (!expected.IsInstanceOfType(res))
             throw new ContentException(fromFile ?? CatalogFile, fromPath ?? "",
-                $"'{Printable(name)}' is a {res.GetType().Name}, not a {expected.Name}");
+                $"'{Diagnostics.Printable.Of(name)}' is a {res.GetType().Name}, not a {expected.Name}");
         return res;
     }
 

@@ -44,7 +44,7 @@ public static class EngineBoot
     public static void StartScene(Engine engine, string scene)
     {
         if (engine.Content.Contains(scene)) engine.Scenes.LoadScene(scene);
-        else engine.Log.WriteLine($"No scene named '{ContentCatalog.Printable(scene)}' in the content; running an empty scene.");
+        else engine.Log.WriteLine($"No scene named '{Diagnostics.Printable.Of(scene)}' in the content; running an empty scene.");
     }
 }
 

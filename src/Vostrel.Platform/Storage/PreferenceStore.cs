@@ -207,7 +207,7 @@ public sealed class PreferenceStore : IDisposable
             if (!readFailing)
             {
                 readFailing = true;
-                errors.WriteLine($"Preferences: could not read \"{Printable(key)}\" from {location} " +
+                errors.WriteLine($"Preferences: could not read \"{Diagnostics.Printable.Of(key)}\" from {location} " +
                                  $"({OneLine(e.Message)}); missing values are used until reading works again.");
             }
             return null;
@@ -219,7 +219,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (writeFailing) return;
         writeFailing = true;
-        string what = key == null ? "erase the preferences" : $"save \"{Printable(key)}\"";
+        string what = key == null ? "erase the preferences" : $"save \"{Diagnostics.Printable.Of(key)}\"";
         errors.WriteLine($"Preferences: could not {what} in {location} ({OneLine(detail)}); the game goes on, " +
                          "and further failures are not reported until a save succeeds.");
     }
@@ -364,17 +364,4 @@ public sealed class PreferenceStore : IDisposable
 
     private static string OneLine(string text) =>
         text.ReplaceLineEndings("; ").Trim();
-
-    // Keys may hold NULs and other control characters; show them escaped so the error line stays one line.
-    private static string Printable(string? key)
-    {
-        if (key == null) return "(null)";
-        var builder = new StringBuilder(key.Length);
-        foreach (char c in key)
-        {
-            if (char.IsControl(c)) builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
-            else builder.Append(c);
-        }
-        return builder.ToString();
-    }
 }
