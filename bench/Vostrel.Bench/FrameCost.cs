@@ -29,17 +29,7 @@ public static class FrameCost
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 60);
         for (int i = 0; i < 30; i++)
-        {
-            var go = new GameObject($"Capsule{i}");
-            go.Transform.Position = new Vector3(i % 2 == 0 ? -1f : 1f, 0.05f, -22f + 1.5f * i);
-            var rb = go.AddComponent<Rigidbody>();
-            rb.Mass = 70f;
-            rb.FreezeRotation = true;
-            var c = go.AddComponent<CapsuleCollider>();
-            c.Radius = 0.3f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0, 0.9f, 0);
-        }
+            BenchMain.AddCapsule(i, new Vector3(i % 2 == 0 ? -1f : 1f, 0.05f, -22f + 1.5f * i));
         static int Count(Transform t) { int n = 1; foreach (var c in t.Children) n += Count(c); return n; }
         int bones = animators.Sum(a => Count(a.Transform));
 

@@ -39,6 +39,21 @@ public static class BenchMain
 
     private enum Scene { Resting, Walking, Crowd }
 
+    /// <summary>A character-sized, rotation-locked capsule standing with its feet at the given point.</summary>
+    internal static GameObject AddCapsule(int index, Vector3 feet)
+    {
+        var go = new GameObject($"Capsule{index}");
+        go.Transform.Position = feet;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 70f;
+        rb.FreezeRotation = true;
+        var c = go.AddComponent<CapsuleCollider>();
+        c.Radius = 0.3f;
+        c.Height = 1.8f;
+        c.Center = new Vector3(0, 0.9f, 0);
+        return go;
+    }
+
     private static readonly Dictionary<Scene, string> Names = new()
     {
         [Scene.Resting] = "resting apart (bodies fall asleep)",
@@ -65,16 +80,7 @@ public static class BenchMain
             var feet = scene == Scene.Crowd
                 ? new Vector3(-2.4f + 0.8f * (i % 6), 0.05f, -2f + 0.8f * (i / 6))
                 : new Vector3(i % 2 == 0 ? -1f : 1f, 0.05f, -22f + 1.5f * i);
-            var go = new GameObject($"Capsule{i}");
-            go.Transform.Position = feet;
-            var rb = go.AddComponent<Rigidbody>();
-            rb.Mass = 70f;
-            rb.FreezeRotation = true;
-            var c = go.AddComponent<CapsuleCollider>();
-            c.Radius = 0.3f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0, 0.9f, 0);
-            capsules.Add(go);
+            capsules.Add(AddCapsule(i, feet));
         }
         return (engine, world, capsules);
     }
