@@ -1,0 +1,12 @@
+using Vostrel.Platform.Animation;
+
+namespace Vostrel.Gameplay.Character;
+
+/// <summary>Animator state callback: the character takes off on entering the animator state.</summary>
+public class JumpState : StateCallback
+{
+    public override void OnStateEnter(Animator animator, StateInfo stateInfo, int layerIndex)
+    {
+        // unbuilt
+    }
+}
