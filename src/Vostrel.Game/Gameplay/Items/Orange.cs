@@ -1,0 +1,39 @@
+using System.Numerics;
+using Vostrel.Gameplay.Session;
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Physics;
+
+namespace Vostrel.Gameplay.Items;
+
+/// <summary>An orange pick-up: jumps out of its source, becomes collectable 1 s later and counts when walked over.</summary>
+public class Orange : Component
+{
+    public GamePlayManager gamePlayManager = null!;
+    /// <summary>Collection distance.</summary>
+    public float pickRadius;
+    /// <summary>The second child, shown when collected.</summary>
+    public GameObject pickupEffect = null!;
+    public Transform cachedTransform = null!;
+    public Rigidbody rigidBody = null!;
+    /// <summary>May be collected; false until 1 s after it is spawned.</summary>
+    public bool pickable;
+    /// <summary>Oranges this pick-up is worth.</summary>
+    public int _orangeCount;
+
+    public Orange()
+    {
+        pickRadius = 1.5f;
+    }
+
+    /// <summary>Activates the orange at the position and throws it out.</summary>
+    public void Spawn(Vector3 position)
+    {
+        // unbuilt
+    }
+
+    /// <summary>Delayed call only, 1 s after <see cref="Spawn"/>.</summary>
+    public void EnablePick()
+    {
+        // unbuilt
+    }
+}
