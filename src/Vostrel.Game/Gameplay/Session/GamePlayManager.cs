@@ -1,0 +1,109 @@
+using System.Numerics;
+using Vostrel.Foundation.Ads;
+using Vostrel.Foundation.Audio;
+using Vostrel.Gameplay.Cameras;
+using Vostrel.Gameplay.Control;
+using Vostrel.Gameplay.Hud;
+using Vostrel.Gameplay.Items;
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Rendering;
+
+namespace Vostrel.Gameplay.Session;
+
+/// <summary>
+/// The controller of the street scene: builds the street from the session hand-off, runs its waves and ends it in
+/// completion or game over. Every other street component reaches the sound player, the camera and the panels
+/// through its fields.
+/// </summary>
+public partial class GamePlayManager : Component
+{
+    /// <summary>Player template used when the session names none; overwritten by the session's when it does.</summary>
+    public GameObject _playerPrefab = null!;
+    /// <summary>The layout's level.</summary>
+    public int _currentLevel;
+    /// <summary>The player's character.</summary>
+    public PlayerControl _playerControl = null!;
+    /// <summary>Handed to the player as its materials.</summary>
+    public Material[] _characterMaterials = Array.Empty<Material>();
+    /// <summary>Every weapon template of the game.</summary>
+    public Weapons[] _weaponPrefabs = Array.Empty<Weapons>();
+    /// <summary>Enemies awake in the street.</summary>
+    public List<EnemyControl> _activeEnemies;
+    /// <summary>Every weapon object in the street.</summary>
+    public List<Weapons> _allWeapons;
+    /// <summary>Weapon objects free to be picked up or held.</summary>
+    public List<Weapons> _availableWeapons;
+    /// <summary>Pool of inactive orange pick-ups made at load; each drop takes the first one.</summary>
+    public List<Orange> _oranges;
+    /// <summary>Index of the running wave.</summary>
+    public int _currentWaveInd;
+    /// <summary>Play has ended: the player died or the last enemy fell.</summary>
+    public bool _gameOver;
+    /// <summary>The revive has been used.</summary>
+    public bool _secondChanceUsed;
+    public bool _levelCompleted;
+    /// <summary>Share of the street's enemies defeated, 0–100.</summary>
+    public float _levelCompletePercent;
+    /// <summary>Enemies of the street at load.</summary>
+    public int _allEnemieCount;
+    /// <summary>Enemies still alive.</summary>
+    public int _currentEnemieCount;
+    /// <summary>Stored orange count plus the oranges picked up in this street.</summary>
+    public int _totalOranges;
+    /// <summary>Oranges shared out over the enemies.</summary>
+    public int _levelOrangeCount;
+    /// <summary>Oranges picked up in this street.</summary>
+    public int _collectedOranges;
+    /// <summary>Random looks of ordinary enemies.</summary>
+    public Material[] _enemyRandomMaterials = Array.Empty<Material>();
+    /// <summary>The loaded layout.</summary>
+    public LevelDesignScript _levelDesignScript = null!;
+    public GamePlayMenu _gamePlayMenu = null!;
+    public HUDScript _hUDScript = null!;
+    public PowerUpScript _powerUpScript = null!;
+    public GameOverScript _gameOverScript = null!;
+    public LevelCompletedScript _levelCompletedScript = null!;
+    public CamFollow _camFollow = null!;
+    public CamShake _camShake = null!;
+    public CamSlowMotionDelay _camSlowMotionDelay = null!;
+    public ColorEffectScript _colorEffectScript = null!;
+    public GiveMeTheMusic _giveMeTheMusic = null!;
+    public MakeNoise _makeNoise = null!;
+    /// <summary>Lower bound of x (depth).</summary>
+    public float _up;
+    /// <summary>Upper bound of x (depth).</summary>
+    public float _down;
+    /// <summary>Left bound along z: the visible part of the street.</summary>
+    public float _left;
+    /// <summary>Right bound along z: the visible part of the street.</summary>
+    public float _right;
+    /// <summary>A boss is awake or its introduction has been scheduled.</summary>
+    public bool _bossInTheScene;
+    /// <summary>Distance range beyond the screen edge for the next spawns.</summary>
+    public Vector2 spawnDistanceRange;
+    /// <summary>The batch being spawned is the bosses.</summary>
+    public bool bossWave;
+    /// <summary>Side of the next spawn.</summary>
+    public bool spawnOnRight;
+    /// <summary>Characters are held inside the bounds after every frame.</summary>
+    public bool _clampCharacterPositions;
+    /// <summary>Bananas lying in the street.</summary>
+    public List<Transform> _bananaTransform;
+    /// <summary>The persistent advert manager, if any.</summary>
+    public AdManager? adManager;
+    public int heroWaveEnemyCount;
+    public int heroBossWaveEnemyCount;
+    public int enemyLevelMin;
+    public int enemyLevelMax;
+    public int bossLevelMin;
+    public int bossLevelMax;
+
+    public GamePlayManager()
+    {
+        _activeEnemies = new List<EnemyControl>();
+        _allWeapons = new List<Weapons>();
+        _availableWeapons = new List<Weapons>();
+        _oranges = new List<Orange>();
+        _bananaTransform = new List<Transform>();
+    }
+}
