@@ -309,11 +309,10 @@ public sealed partial class Engine : IDisposable
     private void ProcessDestroyQueue()
     {
         if (destroyQueue.Count == 0) return;
-        double now = Clock.Time;
         dueDestroys.Clear();
         for (int i = destroyQueue.Count - 1; i >= 0; i--)
         {
-            if (destroyQueue[i].due > now) continue;
+            if (!Clock.IsDue(destroyQueue[i].due)) continue;
             dueDestroys.Add(destroyQueue[i].obj);
             destroyQueue.RemoveAt(i);
         }

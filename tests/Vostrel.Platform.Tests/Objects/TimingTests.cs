@@ -85,6 +85,21 @@ public class TimingTests : IDisposable
         Assert.Equal(5, c.Hits);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.1f)]
+    [InlineData(0.5f, 0.1f)]
+    [InlineData(0.2f, 1f / 60f)]
+    public void A_timed_destroy_falls_due_in_the_same_frame_as_a_delayed_call_of_that_delay(float delay, float frame)
+    {
+        var doomed = new GameObject("doomed");
+        c.Invoke("Hit", delay);
+        Component.Destroy(doomed, delay);
+        int frames = 0;
+        while (c.Hits == 0 && frames < 1000) { t.Engine.RunFrame(frame); frames++; }
+        Assert.Equal(1, c.Hits);
+        Assert.False(doomed.IsAlive, $"the call fired in frame {frames} but the object outlived it");
+    }
+
     [Fact]
     public void Delayed_calls_die_with_their_component()
     {
