@@ -25,9 +25,9 @@ public sealed class InputSystem : EngineSystem
 
     public InputSystem()
     {
-        // "Left-Right": left negative, right positive. "Up-Down" in the same order: up negative, down positive.
+        // The usual signs: right and up are positive. Game code turns "up" into a step away from the street camera.
         DefineAxis(HorizontalAxis, Key.Left, Key.Right);
-        DefineAxis(VerticalAxis, Key.Up, Key.Down);
+        DefineAxis(VerticalAxis, Key.Down, Key.Up);
     }
 
     public override int Order => -1000;
