@@ -76,6 +76,73 @@ public class InputTests : IDisposable
         Assert.Equal(0f, Vostrel.Platform.Input.Input.GetAxis(InputSystem.HorizontalAxis));
     }
 
+    /// <summary>Closes the gameplay gate (time scale 0 or the HUD hidden) for a range of frames, from its per-frame callback.</summary>
+    public class GateKeeper : Component
+    {
+        public bool hud;
+        public long from, until;
+        protected internal override void Update() => Close(Engine, hud, Engine.Clock.FrameCount >= from && Engine.Clock.FrameCount < until);
+
+        public static void Close(global::Vostrel.Platform.Hosting.Engine e, bool hud, bool closed)
+        {
+            if (hud) e.GetOrAddSystem<InputSystem>().GameplayEnabled = !closed;
+            else e.Clock.TimeScale = closed ? 0f : 1f;
+        }
+    }
+
+    /// <summary>Defence code as the game writes it: the guard goes up on a press of V and down on its release.</summary>
+    public class GuardReader : Component
+    {
+        public bool guard;
+        public readonly List<string> edges = new();
+        protected internal override void Update()
+        {
+            var input = Engine.GetOrAddSystem<InputSystem>();
+            if (input.GetKeyDown(Key.V)) guard = true;
+            if (input.GetKeyUp(Key.V)) guard = false;
+            edges.Add($"{Engine.Clock.FrameCount}:V{Edges(input, Key.V)} Z{Edges(input, Key.Z)} X{Edges(input, Key.X)} Esc{Edges(input, Key.Escape)}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_key_released_while_gameplay_input_is_idle_ends_its_hold_when_input_is_live_again(bool hud, bool gateInFrame)
+    {
+        // Idle in frames 5 to 14. V is held before and let go during the pause; Z goes down during it and stays
+        // down; X is held all along; Escape goes down and up during the pause and always reads its real state.
+        Use("""
+            2  down V
+            3  down X
+            7  down Escape
+            8  up   Escape
+            9  down Z
+            10 up   V
+            """);
+        if (gateInFrame)
+        {
+            var gate = new GameObject("Gate").AddComponent<GateKeeper>();
+            (gate.hud, gate.from, gate.until) = (hud, 5, 15);
+        }
+        var reader = new GameObject("Hero").AddComponent<GuardReader>();
+        for (long f = 1; f <= 16; f++)
+        {
+            if (!gateInFrame) GateKeeper.Close(t.Engine, hud, f >= 5 && f < 15);
+            t.Frames(1);
+            if (f == 4) Assert.True(reader.guard);
+        }
+        Assert.False(reader.guard, string.Join("\n", reader.edges));
+        Assert.Equal(new[]
+        {
+            "1:V- Z- X- Esc-", "2:VHP Z- X- Esc-", "3:VH Z- XHP Esc-", "4:VH Z- XH Esc-",
+            "5:V- Z- X- Esc-", "6:V- Z- X- Esc-", "7:V- Z- X- EscHP", "8:V- Z- X- EscR", "9:V- Z- X- Esc-",
+            "10:V- Z- X- Esc-", "11:V- Z- X- Esc-", "12:V- Z- X- Esc-", "13:V- Z- X- Esc-", "14:V- Z- X- Esc-",
+            "15:VR ZH XH Esc-", "16:V- ZH XH Esc-",
+        }, reader.edges);
+    }
+
     [Theory]
     [InlineData("10 press Z", "line 1", "unknown action")]
     [InlineData("\n\n0 down Z", "line 3", "frame number")]
