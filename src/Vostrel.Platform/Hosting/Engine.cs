@@ -34,7 +34,7 @@ public sealed partial class Engine : IDisposable
         DelayedCalls = new DelayedCalls(Clock);
         Routines = new Routines(Clock);
         Random = options.Random ?? new SeededRandom(options.Seed);
-        Layers = new Layers();
+        Layers = new Layers(() => Physics.PhysicsSettings.Find(Content!) is { } s ? (s.Layers, s.Name) : null, Log);
         Scenes = new SceneManager(this);
         Content = new ContentCatalog(this, options.ContentRoot);
         Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
