@@ -103,23 +103,25 @@ public class ContentTests : IDisposable
         Assert.Contains(place, e.PathInFile);
     }
 
-    [Fact]
-    public void A_tree_that_fails_to_build_leaves_no_object_behind()
+    [Theory]
+    // each case alone: a scene switch would clear what a failed template left, and hide it
+    [InlineData(false, """{ "name": "Half", "components": [ { "type": "Holder" } ], "children": [ { "name": "Model", "components": [ { "type": "Holder", "_sped": 1 } ] } ] }""")]
+    [InlineData(false, """{ "name": "Half", "components": [ { "type": "Holder" } ], "children": [ { "name": "Model", "components": [ { "type": "Nope" } ] } ] }""")]
+    [InlineData(true, """{ "objects": [ { "name": "Fine", "components": [ { "type": "Holder" } ] }, { "name": "Bad", "components": [ { "type": "Nope" } ] } ] }""")]
+    [InlineData(true, """{ "objects": [ { "name": "Fine", "components": [ { "type": "Holder" } ] }, { "name": "Bad", "components": [ { "type": "Holder", "_sped": 1 } ] } ] }""")]
+    public void A_tree_that_fails_to_build_leaves_no_object_behind(bool scene, string json)
     {
-        var tpl = Template.FromJson("enemies/bad.json", """
-            { "name": "Half", "components": [ { "type": "Holder" } ],
-              "children": [ { "name": "Model", "components": [ { "type": "Holder", "_sped": 1 } ] } ] }
-            """);
-        Assert.Throws<ContentException>(() => tpl.Instantiate());
-        t.Engine.Content.Add("Broken", SceneDefinition.FromJson("Broken", """
-            { "objects": [ { "name": "Fine" }, { "name": "Bad", "components": [ { "type": "Nope" } ] } ] }
-            """));
-        Assert.Throws<ContentException>(() => t.Engine.Scenes.LoadScene("Broken"));
-        Assert.Null(GameObject.Find("Half"));
-        Assert.Null(GameObject.Find("Fine"));
+        if (scene)
+        {
+            t.Engine.Content.Add("Broken", SceneDefinition.FromJson("Broken", json));
+            Assert.Throws<ContentException>(() => t.Engine.Scenes.LoadScene("Broken"));
+        }
+        else Assert.Throws<ContentException>(() => Template.FromJson("enemies/bad.json", json).Instantiate());
+
         Assert.Empty(t.Engine.AllObjects);
         Assert.Null(Component.FindObjectOfType<Holder>(includeInactive: true));
         t.Frames(2);
+        Assert.Empty(t.Engine.AllObjects);
     }
 
     [Theory]
