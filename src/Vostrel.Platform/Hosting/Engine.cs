@@ -34,9 +34,9 @@ public sealed partial class Engine : IDisposable
         DelayedCalls = new DelayedCalls(Clock);
         Routines = new Routines(Clock);
         Random = options.Random ?? new SeededRandom(options.Seed);
-        Layers = new Layers(() => Physics.PhysicsSettings.Find(Content!) is { } s ? (s.Layers, s.Name) : null, Log);
         Scenes = new SceneManager(this);
         Content = new ContentCatalog(this, options.ContentRoot);
+        Layers = new Layers(() => Physics.PhysicsSettings.Find(Content) is { } s ? (s.Layers, s.Name) : null, Log);
         Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
         Services = new EngineServices(this);
     }
