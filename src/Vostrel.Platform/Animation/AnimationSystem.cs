@@ -3,7 +3,11 @@ using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.Animation;
 
-/// <summary>Runs every active animator once a frame, in the order the animators were created.</summary>
+/// <summary>
+/// Runs every active animator once a frame, in the order the animators were created. An animator first runs in
+/// its object's first frame, after the first-frame callbacks, so slots filled at creation or then are the ones it
+/// starts with.
+/// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
     private readonly List<Animator> animators = new();
@@ -33,7 +37,7 @@ public sealed class AnimationSystem : EngineSystem
         {
             var a = buffer[i];
             buffer[i] = null!;
-            if (a.IsAlive && a.IsActiveAndEnabled) a.Advance(a.unscaledTime ? unscaled : dt);
+            if (a.IsAlive && a.IsActiveAndEnabled && a.started) a.Advance(a.unscaledTime ? unscaled : dt);
         }
     }
 

@@ -72,7 +72,7 @@ internal sealed class ContentBuilder
         if (node.TryGetProperty("layer", out var l))
         {
             var ln = ReadString(l, srcFile, here + "/layer");
-            int li = Physics.PhysicsWorld.ResolveLayer(engine, ln);
+            int li = engine.Layers.NameToLayer(ln);
             if (li < 0) throw new ContentException(srcFile, here, $"unknown layer '{ln}'");
             go.Layer = li;
         }

@@ -23,6 +23,7 @@ public sealed class ContentCatalog
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedBroken = new(StringComparer.Ordinal);
     private readonly Engine? engine;
 
     static ContentCatalog()
@@ -93,8 +94,20 @@ public sealed class ContentCatalog
 
     public T Load<T>(string name) where T : class => (T)Load(name, typeof(T), null, null);
 
-    /// <summary>The resource, or null when the catalogue has no such name.</summary>
-    public T? TryLoad<T>(string name) where T : class => Contains(name) ? Load<T>(name) : null;
+    /// <summary>
+    /// The resource, or null when there is none of that name or it is of another kind (callers test for absence).
+    /// A damaged file gives null too, with its error written once to the engine's log.
+    /// </summary>
+    public T? TryLoad<T>(string name) where T : class
+    {
+        if (!Contains(name)) return null;
+        try { return Load(name, typeof(object), null, null) as T; }
+        catch (ContentException e)
+        {
+            if (reportedBroken.Add(name)) engine?.Log.WriteLine(e.Message);
+            return null;
+        }
+    }
 
     internal object Load(string name, Type expected, string? fromFile, string? fromPath)
     {
@@ -160,14 +173,8 @@ public static class Resources
 {
     public static T Load<T>(string name) where T : class => Engine.Current.Content.Load<T>(name);
 
-    /// <summary>The resource, or null when there is none of that name or kind (game code tests for absence).</summary>
-    public static T? TryLoad<T>(string name) where T : class
-    {
-        var c = Engine.Current.Content;
-        if (!c.Contains(name)) return null;
-        try { return c.Load<T>(name); }
-        catch (ContentException) when (!c.Files.ContainsKey(name)) { return null; }
-    }
+    /// <summary>The resource, or null when there is none of that name or kind (see <see cref="ContentCatalog.TryLoad{T}"/>).</summary>
+    public static T? TryLoad<T>(string name) where T : class => Engine.Current.Content.TryLoad<T>(name);
 
     /// <summary>Nothing is kept alive but what the catalogue caches; kept for the callers that ask for it.</summary>
     public static void UnloadUnusedAssets() { }

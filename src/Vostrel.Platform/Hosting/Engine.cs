@@ -34,9 +34,9 @@ public sealed partial class Engine : IDisposable
         DelayedCalls = new DelayedCalls(Clock);
         Routines = new Routines(Clock);
         Random = options.Random ?? new SeededRandom(options.Seed);
-        Layers = new Layers();
         Scenes = new SceneManager(this);
         Content = new ContentCatalog(this, options.ContentRoot);
+        Layers = new Layers(() => Physics.PhysicsSettings.Find(Content) is { } s ? (s.Layers, s.Name) : null, Log);
         Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
         Services = new EngineServices(this);
     }
@@ -309,11 +309,10 @@ public sealed partial class Engine : IDisposable
     private void ProcessDestroyQueue()
     {
         if (destroyQueue.Count == 0) return;
-        double now = Clock.Time;
         dueDestroys.Clear();
         for (int i = destroyQueue.Count - 1; i >= 0; i--)
         {
-            if (destroyQueue[i].due > now) continue;
+            if (!Clock.IsDue(destroyQueue[i].due)) continue;
             dueDestroys.Add(destroyQueue[i].obj);
             destroyQueue.RemoveAt(i);
         }

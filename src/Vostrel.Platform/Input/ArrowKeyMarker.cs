@@ -5,8 +5,8 @@ using Vostrel.Platform.Objects;
 namespace Vostrel.Platform.Input;
 
 /// <summary>
-/// A debug marker for demo scenes: moves its object with the two keyboard axes (left-right along z, up-down along
-/// x, so screen-up walks away from a camera at +x) and writes every key edge it sees to the engine log.
+/// A debug marker for demo scenes: moves its object with the two keyboard axes (left-right along z, up-down against
+/// x, so up walks away from a camera at +x, up the screen) and writes every key edge it sees to the engine log.
 /// </summary>
 public class ArrowKeyMarker : Component
 {
@@ -36,7 +36,7 @@ public class ArrowKeyMarker : Component
         float dt = Engine.Clock.DeltaTime;
         var p = Transform.LocalPosition;
         p.Z = MathX.Clamp(p.Z + input.GetAxis(InputSystem.HorizontalAxis) * speed * dt, limitsZ.X, limitsZ.Y);
-        p.X = MathX.Clamp(p.X + input.GetAxis(InputSystem.VerticalAxis) * speed * dt, limitsX.X, limitsX.Y);
+        p.X = MathX.Clamp(p.X - input.GetAxis(InputSystem.VerticalAxis) * speed * dt, limitsX.X, limitsX.Y);
         if (p != Transform.LocalPosition) Transform.LocalPosition = p;
     }
 }

@@ -14,6 +14,9 @@ public sealed class InputSystem : EngineSystem
     public const string VerticalAxis = "Keyboard Up-Down";
 
     private bool[] held = new bool[Keys.Count], wasHeld = new bool[Keys.Count];
+    // Holds as gameplay last saw them: a key let go while input was idle still owes gameplay its release.
+    private readonly bool[] seenHeld = new bool[Keys.Count];
+    private bool liveAtFrameEnd = true;
     private readonly bool[] virtualHeld = new bool[Keys.Count];
     private readonly Dictionary<string, Axis> axes = new(StringComparer.Ordinal);
 
@@ -25,9 +28,9 @@ public sealed class InputSystem : EngineSystem
 
     public InputSystem()
     {
-        // "Left-Right": left negative, right positive. "Up-Down" in the same order: up negative, down positive.
+        // The usual signs: right and up are positive. Game code turns "up" into a step away from the street camera.
         DefineAxis(HorizontalAxis, Key.Left, Key.Right);
-        DefineAxis(VerticalAxis, Key.Up, Key.Down);
+        DefineAxis(VerticalAxis, Key.Down, Key.Up);
     }
 
     public override int Order => -1000;
@@ -57,6 +60,9 @@ public sealed class InputSystem : EngineSystem
         PointerDown = Device.IsPointerDown;
         PointerHandler?.ProcessPointer(this, PointerPosition, PointerDown);
 
+        // Last frame counts as seen when the gate stood open at its end; Escape is always seen.
+        for (int k = 1; k < Keys.Count; k++)
+            if (liveAtFrameEnd || (Key)k == Key.Escape) seenHeld[k] = held[k];
         (wasHeld, held) = (held, wasHeld);
         for (int k = 1; k < Keys.Count; k++) held[k] = Device.IsKeyDown((Key)k) || virtualHeld[k];
 
@@ -68,6 +74,8 @@ public sealed class InputSystem : EngineSystem
             a.Value = Math.Clamp(float.IsNaN(v) ? 0f : v, -1f, 1f);
         }
     }
+
+    public override void AfterFrame() => liveAtFrameEnd = !Idle;
 
     /// <summary>On-screen controls: hold a key for this frame.</summary>
     public void HoldVirtualKey(Key key)
@@ -87,8 +95,10 @@ public sealed class InputSystem : EngineSystem
     private bool Idle => !GameplayEnabled || Engine.Clock.TimeScale == 0f;
 
     public bool GetKey(Key key) => Valid(key) && !IsIdle(key) && held[(int)key];
+    /// <summary>Went down this frame; a key that went down while input was idle reads as held, not pressed.</summary>
     public bool GetKeyDown(Key key) => Valid(key) && !IsIdle(key) && held[(int)key] && !wasHeld[(int)key];
-    public bool GetKeyUp(Key key) => Valid(key) && !IsIdle(key) && !held[(int)key] && wasHeld[(int)key];
+    /// <summary>Went up this frame, or while input was idle since gameplay last saw it held.</summary>
+    public bool GetKeyUp(Key key) => Valid(key) && !IsIdle(key) && !held[(int)key] && seenHeld[(int)key];
 
     /// <summary>The axis in −1…1 (no smoothing), 0 while gameplay input is idle.</summary>
     public float GetAxis(string name)

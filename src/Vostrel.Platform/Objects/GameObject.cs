@@ -43,7 +43,7 @@ public sealed class GameObject : EngineObject
     public string LayerName
     {
         get => Engine.Layers.LayerToName(Layer);
-        set => Layer = Physics.PhysicsWorld.ResolveLayer(Engine, value) is var l and >= 0
+        set => Layer = Engine.Layers.NameToLayer(value) is var l and >= 0
             ? l : throw new ArgumentException($"Unknown layer '{value}'.");
     }
 

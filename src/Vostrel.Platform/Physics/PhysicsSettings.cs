@@ -52,6 +52,10 @@ public sealed class PhysicsSettings
 
     internal static object Load(ContentLoad l) => Parse(l.Name, l.File, l.Root);
 
+    /// <summary>The content's settings, or null when it has none; a broken settings file throws.</summary>
+    internal static PhysicsSettings? Find(ContentCatalog content) =>
+        content.Contains(ResourceName) ? content.Load<PhysicsSettings>(ResourceName) : null;
+
     private static PhysicsSettings Parse(string name, string file, JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, "", "physics settings are a JSON object");

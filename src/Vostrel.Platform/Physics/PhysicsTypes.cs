@@ -38,7 +38,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>A mask of the named layers of the current engine; unknown names add nothing.</summary>
-    public static int GetMask(params string[] layerNames) => Physics.World.GetMask(layerNames);
+    public static int GetMask(params string[] layerNames) => Engine.Current.Layers.GetMask(layerNames);
 
     /// <summary>A mask of the given layer indices; indices outside 0…31 add nothing.</summary>
     public static int FromLayers(params int[] layers)
@@ -49,7 +49,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>The index of a layer name of the current engine, or -1.</summary>
-    public static int NameToLayer(string name) => Physics.World.NameToLayer(name);
+    public static int NameToLayer(string name) => Engine.Current.Layers.NameToLayer(name);
 
     public static string LayerToName(int layer) => Engine.Current.Layers.LayerToName(layer);
 

@@ -47,23 +47,24 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     public bool RejectNonFinite { get; set; }
 
+    // The content's settings are taken before these are read or set, so a value set in code is not overwritten later.
     public Vector3 Gravity
     {
-        get => world.Gravity.ToV();
-        set => world.Gravity = Accept(value, null, "gravity").ToJ();
+        get { EnsureConfigured(); return world.Gravity.ToV(); }
+        set { EnsureConfigured(); world.Gravity = Accept(value, null, "gravity").ToJ(); }
     }
 
     /// <summary>Bit-identical results across runs and machines (the default); false uses the faster regular solver.</summary>
     public bool Deterministic
     {
-        get => world.SolveMode == SolveMode.Deterministic;
-        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        get { EnsureConfigured(); return world.SolveMode == SolveMode.Deterministic; }
+        set { EnsureConfigured(); world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular; }
     }
 
     public int Substeps
     {
-        get => substeps;
-        set => world.SubstepCount = substeps = Math.Clamp(value, 1, PhysicsSettings.MaxSubsteps);
+        get { EnsureConfigured(); return substeps; }
+        set { EnsureConfigured(); world.SubstepCount = substeps = Math.Clamp(value, 1, PhysicsSettings.MaxSubsteps); }
     }
 
     /// <summary>Fixed steps run so far.</summary>
@@ -77,8 +78,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal void EnsureConfigured()
     {
         if (configured) return;
-        var content = Engine.Content;
-        if (content.Contains(PhysicsSettings.ResourceName)) Apply(content.Load<PhysicsSettings>(PhysicsSettings.ResourceName));
+        if (PhysicsSettings.Find(Engine.Content) is { } settings) Apply(settings);
         configured = true;
     }
 
@@ -87,39 +87,13 @@ public sealed class PhysicsWorld : EngineSystem
     {
         configured = true;
         var layers = Engine.Layers;
-        for (int i = 0; i < settings.Layers.Count; i++)
-        {
-            int had = layers.NameToLayer(settings.Layers[i]);
-            if (had >= 0 && had != i)
-                Engine.Log.WriteLine($"physics: layer '{settings.Layers[i]}' was already defined at {had}; {settings.Name} puts it at {i}.");
-            layers.Define(i, settings.Layers[i]);
-        }
+        layers.DefineAll(settings.Layers, settings.Name);
         filter.AllowAll();
         foreach (var (a, b) in settings.Ignore) filter.Set(layers.NameToLayer(a), layers.NameToLayer(b), false);
         Gravity = settings.Gravity;
         Substeps = settings.Substeps;
         Deterministic = settings.Deterministic;
         ContactsChanged();
-    }
-
-    /// <summary>A layer's index, defining the content's layers first if need be; -1 when unknown.</summary>
-    public int NameToLayer(string name)
-    {
-        EnsureConfigured();
-        return Engine.Layers.NameToLayer(name);
-    }
-
-    public int GetMask(params string[] layerNames)
-    {
-        EnsureConfigured();
-        return Engine.Layers.GetMask(layerNames);
-    }
-
-    /// <summary>For the content loader and layer names set in code: the content's layers are defined on first need.</summary>
-    internal static int ResolveLayer(Engine engine, string name)
-    {
-        int l = engine.Layers.NameToLayer(name);
-        return l >= 0 ? l : engine.GetOrAddSystem<PhysicsWorld>().NameToLayer(name);
     }
 
     public bool GetLayerCollision(int a, int b)

@@ -49,6 +49,12 @@ public sealed class Clock
     /// </summary>
     internal const double DueSlack = 1e-5;
 
+    /// <summary>True once scaled time has reached <paramref name="dueTime"/>; delayed calls, routines and timed destroys all ask here.</summary>
+    internal bool IsDue(double dueTime) => dueTime <= Time + DueSlack;
+
+    /// <summary>The same for a time in real seconds.</summary>
+    internal bool IsRealDue(double dueTime) => dueTime <= RealTime + DueSlack;
+
     internal void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;

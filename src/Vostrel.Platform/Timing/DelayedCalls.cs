@@ -57,7 +57,7 @@ public sealed class DelayedCalls
         calls.RemoveAll(c => c.Cancelled || c.Target.destroyed);
         if (calls.Count == 0 || clock.TimeScale == 0f) return;
         due.Clear();
-        foreach (var c in calls) if (c.Due <= clock.Time + Clock.DueSlack) due.Add(c);
+        foreach (var c in calls) if (clock.IsDue(c.Due)) due.Add(c);
         if (due.Count == 0) return;
         due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var c in due)

@@ -73,7 +73,7 @@ public sealed class Routines
             if (r.IsDone || r.Owner.destroyed) continue;
             if (r.WakeFrame >= clock.FrameCount) continue;
             if (r.WaitingFor != null && !r.WaitingFor.IsDone) continue;
-            if (clock.Time + Clock.DueSlack < r.WakeScaled || clock.RealTime + Clock.DueSlack < r.WakeReal) continue;
+            if (!clock.IsDue(r.WakeScaled) || !clock.IsRealDue(r.WakeReal)) continue;
             Advance(r);
         }
         running.RemoveAll(r => r.IsDone);

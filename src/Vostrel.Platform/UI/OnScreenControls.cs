@@ -33,7 +33,7 @@ public enum JoystickMode
 /// <summary>
 /// An on-screen stick dragged with the pointer. Its own rectangle is the touch zone; <see cref="background"/> is the
 /// ring and <see cref="handle"/> the knob (children whose anchors sit at the zone's pivot). It adds its value to
-/// the two keyboard axes (screen up reads as the up key) and holds the arrow keys past <see cref="keyThreshold"/>,
+/// the two keyboard axes (screen up reads as the up key: positive) and holds the arrow keys past <see cref="keyThreshold"/>,
 /// so direction combos work from the stick too.
 /// </summary>
 public class OnScreenJoystick : PointerTarget
@@ -106,7 +106,7 @@ public class OnScreenJoystick : PointerTarget
     {
         var v = Value;
         input.AddVirtualAxis(InputSystem.HorizontalAxis, v.X);
-        input.AddVirtualAxis(InputSystem.VerticalAxis, -v.Y);
+        input.AddVirtualAxis(InputSystem.VerticalAxis, v.Y);
         if (v.X > keyThreshold) input.HoldVirtualKey(Key.Right);
         if (v.X < -keyThreshold) input.HoldVirtualKey(Key.Left);
         if (v.Y > keyThreshold) input.HoldVirtualKey(Key.Up);

@@ -1,8 +1,44 @@
 using System.Numerics;
 using Vostrel.Platform.Animation;
+using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
 
 namespace Vostrel.Platform.Tests.Animation;
+
+/// <summary>Picks a random idle variant at creation and puts it into the "Idle" slot at creation or at its first frame.</summary>
+public class IdleVariantPicker : Component
+{
+    public AnimationClip[] variants = Array.Empty<AnimationClip>();
+    public bool applyAtCreation;
+    public AnimationClip? chosen;
+
+    protected internal override void Awake()
+    {
+        chosen = variants[GameRandom.Range(0, variants.Length)];
+        if (applyAtCreation) Apply();
+    }
+
+    protected internal override void Start()
+    {
+        if (!applyAtCreation) Apply();
+    }
+
+    private void Apply() => GetComponent<Animator>()!["Idle"] = chosen;
+}
+
+/// <summary>Builds a few copies of a template in its first per-frame callback, as a level session spawns enemies.</summary>
+public class TemplateSpawner : Component
+{
+    public Template? template;
+    public int count;
+    public readonly List<GameObject> spawned = new();
+
+    protected internal override void Update()
+    {
+        for (; spawned.Count < count; ) spawned.Add(template!.Instantiate(new Vector3(spawned.Count * 2, 0, 0)));
+    }
+}
 
 public class PlaybackTests : IDisposable
 {
@@ -59,6 +95,41 @@ public class PlaybackTests : IDisposable
         anim.SetTrigger("Attack");
         t.Frames(40);
         Assert.Equal(new[] { "enter:atk:Attack", "Mark:second", "exit:atk:Attack", "Mark:second-late" }, journal.Lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enemies_of_one_template_show_the_idle_their_creation_or_first_frame_put_in_the_slot_at_once(bool atCreation)
+    {
+        var angles = new[] { 0f, 25f, 50f, 75f, 100f };
+        for (int i = 0; i < angles.Length; i++)
+            t.Engine.Content.Add($"clips/idle{i}", AnimFixture.Pose($"clips/idle{i}", "Hips", new Vector3(0, angles[i], 0), 1f, loop: true));
+        t.Engine.Content.Add("controllers/enemy", AnimatorController.FromJson("enemy", """
+            { "kind": "controller", "slots": { "Idle": "clips/idle0" }, "layers": [ { "states": [ { "name": "Idle", "slot": "Idle" } ] } ] }
+            """));
+        var enemy = Template.FromJson("Enemy", $$"""
+            { "name": "Enemy", "children": [ { "name": "Hips" } ], "components": [
+                { "type": "Animator", "controller": { "asset": "controllers/enemy" } },
+                { "type": "IdleVariantPicker", "applyAtCreation": {{(atCreation ? "true" : "false")}},
+                  "variants": [ { "asset": "clips/idle1" }, { "asset": "clips/idle2" }, { "asset": "clips/idle3" }, { "asset": "clips/idle4" } ] } ] }
+            """);
+        var spawner = new GameObject("Session").AddComponent<TemplateSpawner>();
+        spawner.template = enemy;
+        spawner.count = 6;
+        t.Frames(1); // the copies are made in the middle of this frame
+        t.Frames(1); // their first frame: the picker's slot is in before their animators first evaluate
+
+        var shown = new HashSet<AnimationClip>();
+        foreach (var e in spawner.spawned)
+        {
+            var chosen = e.GetComponent<IdleVariantPicker>()!.chosen!;
+            float angle = angles[int.Parse(chosen.Name["clips/idle".Length..])];
+            Assert.True(AnimFixture.AngleTo(e.Transform.Find("Hips")!, new Vector3(0, angle, 0)) < 0.5f,
+                $"{e.Name} chose {chosen.Name} but shows another idle");
+            shown.Add(chosen);
+        }
+        Assert.True(shown.Count > 1, "the copies should not all have drawn the same variant");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using Vostrel.Platform.Timing;
 
 namespace Vostrel.Platform.Tests.Hosting;
 
-/// <summary>Pushes its body along the arrow axes and jumps on Space; random kicks come from the game's generator.</summary>
+/// <summary>Pushes its body along the arrow axes (up away from the camera, toward −x) and jumps on Space; random kicks come from the game's generator.</summary>
 public class ReplayPusher : Component
 {
     public float force = 400f;
@@ -19,7 +19,7 @@ public class ReplayPusher : Component
     protected internal override void Update()
     {
         if (body == null) return;
-        var move = new Vector3(Vostrel.Platform.Input.Input.GetAxis(InputSystem.VerticalAxis), 0, Vostrel.Platform.Input.Input.GetAxis(InputSystem.HorizontalAxis));
+        var move = new Vector3(-Vostrel.Platform.Input.Input.GetAxis(InputSystem.VerticalAxis), 0, Vostrel.Platform.Input.Input.GetAxis(InputSystem.HorizontalAxis));
         body.AddForce(move * force);
         if (Vostrel.Platform.Input.Input.GetKeyDown(Key.Space)) body.AddForce(new Vector3(0, 60f * force, 0));
         if (GameRandom.Range(0, 100) < 5) body.AddForce(new Vector3(GameRandom.Range(-1f, 1f), 0, GameRandom.Range(-1f, 1f)) * force * 4f);
@@ -43,7 +43,7 @@ public class ReplayTests
     5 down Right
     80 up Right
     90 tap Space
-    120 axis "Keyboard Up-Down" -0.5
+    120 axis "Keyboard Up-Down" 0.5
     200 axis "Keyboard Up-Down" 0
     210 down Left
     400 up Left

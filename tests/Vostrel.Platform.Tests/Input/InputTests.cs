@@ -1,5 +1,7 @@
+using System.Numerics;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Rendering;
 using Vostrel.Platform.UI;
 using Vostrel.Platform.Tests.UI;
 
@@ -45,7 +47,7 @@ public class InputTests : IDisposable
         Assert.Equal(new[] { "-", "HP", "H", "H", "R", "-", "-" }, right);
         Assert.Equal(new[] { "-", "-", "HP", "R", "-", "-", "-" }, z);
         Assert.Equal(new[] { 0f, 1f, 1f, 1f, 0f, 0f, -0.5f }, h);
-        Assert.Equal(new[] { 0f, 0f, 0f, 0f, 0f, -1f, -1f }, v); // up reads negative on "Up-Down"
+        Assert.Equal(new[] { 0f, 0f, 0f, 0f, 0f, 1f, 1f }, v); // up reads positive on "Up-Down"
     }
 
     [Fact]
@@ -72,6 +74,73 @@ public class InputTests : IDisposable
         Assert.False(Vostrel.Platform.Input.Input.GetKey(Key.Z));
         Assert.True(Vostrel.Platform.Input.Input.GetKey(Key.Escape));
         Assert.Equal(0f, Vostrel.Platform.Input.Input.GetAxis(InputSystem.HorizontalAxis));
+    }
+
+    /// <summary>Closes the gameplay gate (time scale 0 or the HUD hidden) for a range of frames, from its per-frame callback.</summary>
+    public class GateKeeper : Component
+    {
+        public bool hud;
+        public long from, until;
+        protected internal override void Update() => Close(Engine, hud, Engine.Clock.FrameCount >= from && Engine.Clock.FrameCount < until);
+
+        public static void Close(global::Vostrel.Platform.Hosting.Engine e, bool hud, bool closed)
+        {
+            if (hud) e.GetOrAddSystem<InputSystem>().GameplayEnabled = !closed;
+            else e.Clock.TimeScale = closed ? 0f : 1f;
+        }
+    }
+
+    /// <summary>Defence code as the game writes it: the guard goes up on a press of V and down on its release.</summary>
+    public class GuardReader : Component
+    {
+        public bool guard;
+        public readonly List<string> edges = new();
+        protected internal override void Update()
+        {
+            var input = Engine.GetOrAddSystem<InputSystem>();
+            if (input.GetKeyDown(Key.V)) guard = true;
+            if (input.GetKeyUp(Key.V)) guard = false;
+            edges.Add($"{Engine.Clock.FrameCount}:V{Edges(input, Key.V)} Z{Edges(input, Key.Z)} X{Edges(input, Key.X)} Esc{Edges(input, Key.Escape)}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_key_released_while_gameplay_input_is_idle_ends_its_hold_when_input_is_live_again(bool hud, bool gateInFrame)
+    {
+        // Idle in frames 5 to 14. V is held before and let go during the pause; Z goes down during it and stays
+        // down; X is held all along; Escape goes down and up during the pause and always reads its real state.
+        Use("""
+            2  down V
+            3  down X
+            7  down Escape
+            8  up   Escape
+            9  down Z
+            10 up   V
+            """);
+        if (gateInFrame)
+        {
+            var gate = new GameObject("Gate").AddComponent<GateKeeper>();
+            (gate.hud, gate.from, gate.until) = (hud, 5, 15);
+        }
+        var reader = new GameObject("Hero").AddComponent<GuardReader>();
+        for (long f = 1; f <= 16; f++)
+        {
+            if (!gateInFrame) GateKeeper.Close(t.Engine, hud, f >= 5 && f < 15);
+            t.Frames(1);
+            if (f == 4) Assert.True(reader.guard);
+        }
+        Assert.False(reader.guard, string.Join("\n", reader.edges));
+        Assert.Equal(new[]
+        {
+            "1:V- Z- X- Esc-", "2:VHP Z- X- Esc-", "3:VH Z- XHP Esc-", "4:VH Z- XH Esc-",
+            "5:V- Z- X- Esc-", "6:V- Z- X- Esc-", "7:V- Z- X- EscHP", "8:V- Z- X- EscR", "9:V- Z- X- Esc-",
+            "10:V- Z- X- Esc-", "11:V- Z- X- Esc-", "12:V- Z- X- Esc-", "13:V- Z- X- Esc-", "14:V- Z- X- Esc-",
+            "15:VR ZH XH Esc-", "16:V- ZH XH Esc-",
+        }, reader.edges);
     }
 
     [Theory]
@@ -146,7 +215,7 @@ public class OnScreenControlTests : IDisposable
         ui.Pointer.Position = new(380, 370); // right and up (screen y down) beyond the range
         ui.T.Frames(1);
         Assert.True(input.GetAxis(InputSystem.HorizontalAxis) > 0.9f);
-        Assert.True(input.GetAxis(InputSystem.VerticalAxis) < -0.3f);
+        Assert.True(input.GetAxis(InputSystem.VerticalAxis) > 0.3f);
         Assert.True(input.GetKeyDown(Key.Right));
         Assert.Equal(1f, stick.Value.Length(), 3);
 
@@ -155,5 +224,71 @@ public class OnScreenControlTests : IDisposable
         Assert.Equal(0f, input.GetAxis(InputSystem.HorizontalAxis));
         Assert.True(input.GetKeyUp(Key.Right));
         Assert.Equal(System.Numerics.Vector3.Zero, canvas.Transform.Find("Stick/Base/Knob")!.LocalPosition);
+    }
+}
+
+public class AxisDirectionTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+    public void Dispose() => ui.Dispose();
+
+    private const string Stick = """
+        [ { "name": "Stick", "components": [ { "type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [0.5, 1], "sizeDelta": [0, 0] },
+              { "type": "Image", "color": [1, 1, 1, 0] },
+              { "type": "OnScreenJoystick", "mode": "MODE", "range": 50,
+                "background": { "ref": "Stick/Base" }, "handle": { "ref": "Stick/Base/Knob" } } ],
+            "children": [ { "name": "Base", "components": [ { "type": "RectTransform" } ],
+              "children": [ { "name": "Knob", "components": [ { "type": "RectTransform" } ] } ] } ] } ]
+        """;
+
+    /// <summary>Holds an arrow key, or pushes a stick from the middle of its zone by (right, up) screen pixels.</summary>
+    private void Steer(string source, float right, float up)
+    {
+        if (source == "keys")
+        {
+            if (up != 0) ui.Pointer.Held.Add(up > 0 ? Key.Up : Key.Down);
+            if (right != 0) ui.Pointer.Held.Add(right > 0 ? Key.Right : Key.Left);
+            ui.T.Frames(1);
+            return;
+        }
+        var canvas = ui.Build(Stick.Replace("MODE", source));
+        ui.T.Frames(1);
+        var middle = ui.CentreOf(canvas.Transform.Find("Stick")!.GameObject);
+        ui.Pointer.Position = middle;
+        ui.Pointer.Down = true;
+        ui.T.Frames(1);
+        ui.Pointer.Position = middle + new Vector2(right, -up); // pointer rows grow downward
+        ui.T.Frames(1);
+    }
+
+    [Theory]
+    [InlineData("keys", 0f, 1f)]
+    [InlineData("keys", 0f, -1f)]
+    [InlineData("keys", 1f, 0f)]
+    [InlineData("keys", -1f, 1f)]
+    [InlineData("Fixed", 80f, 80f)]
+    [InlineData("Fixed", -80f, -80f)]
+    [InlineData("Floating", 80f, 80f)]
+    [InlineData("Floating", -80f, -80f)]
+    public void Up_and_right_read_positive_and_walk_a_character_up_and_right_on_the_street_screen(string source, float right, float up)
+    {
+        Steer(source, right, up);
+        var input = ui.T.Engine.GetOrAddSystem<InputSystem>();
+        float v = input.GetAxis(InputSystem.VerticalAxis), h = input.GetAxis(InputSystem.HorizontalAxis);
+        Assert.Equal(MathF.Sign(up), MathF.Sign(v));
+        Assert.Equal(MathF.Sign(right), MathF.Sign(h));
+        if (up != 0) Assert.True(input.GetKey(up > 0 ? Key.Up : Key.Down), "the stick holds the arrow it points to");
+
+        // The street camera at +x looking toward −x; a character steps by −v along x (depth) and by h along z.
+        var camGo = new GameObject("Cam");
+        camGo.Transform.Position = new Vector3(11f, 3f, 0f);
+        camGo.Transform.LocalEulerAngles = new Vector3(6.3f, -90f, 0f);
+        var cam = camGo.AddComponent<Camera>();
+        var from = new Vector3(0f, 0f, 0f);
+        var before = cam.WorldToScreenPoint(from);
+        var after = cam.WorldToScreenPoint(from + new Vector3(-v, 0f, h));
+        // Screen y counts from the bottom here: up the screen is a larger y.
+        Assert.Equal(MathF.Sign(up), MathF.Sign(MathF.Round(after.Y - before.Y, 2)));
+        Assert.Equal(MathF.Sign(right), MathF.Sign(MathF.Round(after.X - before.X, 2)));
     }
 }

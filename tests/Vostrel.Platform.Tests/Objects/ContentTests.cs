@@ -103,23 +103,25 @@ public class ContentTests : IDisposable
         Assert.Contains(place, e.PathInFile);
     }
 
-    [Fact]
-    public void A_tree_that_fails_to_build_leaves_no_object_behind()
+    [Theory]
+    // each case alone: a scene switch would clear what a failed template left, and hide it
+    [InlineData(false, """{ "name": "Half", "components": [ { "type": "Holder" } ], "children": [ { "name": "Model", "components": [ { "type": "Holder", "_sped": 1 } ] } ] }""")]
+    [InlineData(false, """{ "name": "Half", "components": [ { "type": "Holder" } ], "children": [ { "name": "Model", "components": [ { "type": "Nope" } ] } ] }""")]
+    [InlineData(true, """{ "objects": [ { "name": "Fine", "components": [ { "type": "Holder" } ] }, { "name": "Bad", "components": [ { "type": "Nope" } ] } ] }""")]
+    [InlineData(true, """{ "objects": [ { "name": "Fine", "components": [ { "type": "Holder" } ] }, { "name": "Bad", "components": [ { "type": "Holder", "_sped": 1 } ] } ] }""")]
+    public void A_tree_that_fails_to_build_leaves_no_object_behind(bool scene, string json)
     {
-        var tpl = Template.FromJson("enemies/bad.json", """
-            { "name": "Half", "components": [ { "type": "Holder" } ],
-              "children": [ { "name": "Model", "components": [ { "type": "Holder", "_sped": 1 } ] } ] }
-            """);
-        Assert.Throws<ContentException>(() => tpl.Instantiate());
-        t.Engine.Content.Add("Broken", SceneDefinition.FromJson("Broken", """
-            { "objects": [ { "name": "Fine" }, { "name": "Bad", "components": [ { "type": "Nope" } ] } ] }
-            """));
-        Assert.Throws<ContentException>(() => t.Engine.Scenes.LoadScene("Broken"));
-        Assert.Null(GameObject.Find("Half"));
-        Assert.Null(GameObject.Find("Fine"));
+        if (scene)
+        {
+            t.Engine.Content.Add("Broken", SceneDefinition.FromJson("Broken", json));
+            Assert.Throws<ContentException>(() => t.Engine.Scenes.LoadScene("Broken"));
+        }
+        else Assert.Throws<ContentException>(() => Template.FromJson("enemies/bad.json", json).Instantiate());
+
         Assert.Empty(t.Engine.AllObjects);
         Assert.Null(Component.FindObjectOfType<Holder>(includeInactive: true));
         t.Frames(2);
+        Assert.Empty(t.Engine.AllObjects);
     }
 
     [Theory]
@@ -132,6 +134,50 @@ public class ContentTests : IDisposable
         var e = Assert.Throws<ContentException>(() => t.Engine.Content.Load<Template>("Loop").Instantiate());
         Assert.Contains("'Loop' contains itself", e.Message);
         Assert.Empty(t.Engine.AllObjects);
+    }
+
+    public static TheoryData<bool, string, bool, string?> TryLoadCases()
+    {
+        var data = new TheoryData<bool, string, bool, string?>();
+        foreach (bool facade in new[] { false, true })
+        {
+            data.Add(facade, "Crate", true, null);                  // a template asked for as one
+            data.Add(facade, "Nowhere", false, null);               // no such name
+            data.Add(facade, "CrateAsClip", false, null);           // a template file asked for as a clip
+            data.Add(facade, "MadeInCode", false, null);            // a template added in code asked for as a clip
+            data.Add(facade, "Broken", false, "broken.json");       // a damaged file: one line, no throw
+            data.Add(facade, "Gone", false, "gone.json");           // listed, but the file is missing
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TryLoadCases))]
+    public void Both_try_loads_give_null_for_a_missing_wrong_kind_or_broken_resource_and_never_throw(
+        bool facade, string name, bool found, string? logged)
+    {
+        var dir = Directory.CreateTempSubdirectory("vostrel-content-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "catalog.json"), """
+                { "resources": { "Crate": "crate.json", "CrateAsClip": "crate.json", "Broken": "broken.json", "Gone": "gone.json" } }
+                """);
+            File.WriteAllText(Path.Combine(dir.FullName, "crate.json"), """{ "kind": "template", "name": "Crate" }""");
+            File.WriteAllText(Path.Combine(dir.FullName, "broken.json"), """{ "kind": "template", "name": """);
+            using var e = new TestEngine(dir.FullName);
+            e.Engine.Content.Add("MadeInCode", Template.FromJson("MadeInCode", """{ "name": "Code" }"""));
+
+            object? got = name == "Crate"
+                ? (facade ? Resources.TryLoad<Template>(name) : e.Engine.Content.TryLoad<Template>(name))
+                : (facade ? Resources.TryLoad<Vostrel.Platform.Animation.AnimationClip>(name)
+                          : e.Engine.Content.TryLoad<Vostrel.Platform.Animation.AnimationClip>(name));
+
+            Assert.Equal(found, got != null);
+            var lines = e.LogText.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (logged == null) Assert.Empty(lines);
+            else Assert.Contains(logged, Assert.Single(lines));
+        }
+        finally { dir.Delete(recursive: true); }
     }
 
     [Fact]

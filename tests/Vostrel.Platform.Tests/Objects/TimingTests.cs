@@ -85,6 +85,21 @@ public class TimingTests : IDisposable
         Assert.Equal(5, c.Hits);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.1f)]
+    [InlineData(0.5f, 0.1f)]
+    [InlineData(0.2f, 1f / 60f)]
+    public void A_timed_destroy_falls_due_in_the_same_frame_as_a_delayed_call_of_that_delay(float delay, float frame)
+    {
+        var doomed = new GameObject("doomed");
+        c.Invoke("Hit", delay);
+        Component.Destroy(doomed, delay);
+        int frames = 0;
+        while (c.Hits == 0 && frames < 1000) { t.Engine.RunFrame(frame); frames++; }
+        Assert.Equal(1, c.Hits);
+        Assert.False(doomed.IsAlive, $"the call fired in frame {frames} but the object outlived it");
+    }
+
     [Fact]
     public void Delayed_calls_die_with_their_component()
     {
@@ -141,17 +156,34 @@ public class TimingTests : IDisposable
         Assert.Equal(new[] { "outer-start", "inner", "inner-end", "outer-end" }, c.Log);
     }
 
-    [Fact]
-    public void Frame_time_is_capped_and_fixed_steps_stop_at_time_scale_zero()
+    /// <summary>Counts the fixed steps of each frame.</summary>
+    private sealed class StepCounter : global::Vostrel.Platform.Hosting.EngineSystem
     {
-        t.Frames(1, 5f);
-        Assert.Equal(1f / 3f, Time.DeltaTime, 5);
-        var clock = t.Engine.Clock;
-        Time.TimeScale = 0f;
-        t.Frames(3, 0.1f);
-        Assert.Equal(0f, Time.DeltaTime);
-        Assert.Equal(0.1f, Time.UnscaledDeltaTime, 5);
-        Assert.True(clock.RealTime > clock.Time);
+        public int Steps;
+        public override void FixedStep(float dt) => Steps++;
+    }
+
+    [Theory]
+    // frame, time scale, steps in that frame, steps in a following 0.01 s frame
+    [InlineData(0.1f, 1f, 5, 0)]
+    [InlineData(0.17f, 1f, 8, 1)]    // 8 steps take 0.16 s; the 0.01 s left makes one step with the next 0.01 s
+    [InlineData(0.3f, 1f, 8, 0)]     // 0.14 s beyond 8 steps is dropped, not run later
+    [InlineData(5f, 1f, 8, 0)]       // capped to 1/3 s, 8 steps, the rest dropped
+    [InlineData(0.1f, 0.5f, 2, 0)]   // 0.05 s of scaled time; 0.01 s left plus 0.005 s is not yet a step
+    [InlineData(0.1f, 0f, 0, 0)]
+    public void Frame_time_is_capped_a_frame_runs_at_most_eight_fixed_steps_and_the_excess_is_dropped(
+        float frame, float scale, int steps, int stepsNext)
+    {
+        var counter = t.Engine.AddSystem(new StepCounter());
+        Time.TimeScale = scale;
+        t.Engine.RunFrame(frame);
+        Assert.Equal(MathF.Min(frame, 1f / 3f) * scale, Time.DeltaTime, 5);
+        Assert.Equal(MathF.Min(frame, 1f / 3f), Time.UnscaledDeltaTime, 5);
+        Assert.Equal(steps, counter.Steps);
+
+        counter.Steps = 0;
+        t.Engine.RunFrame(0.01f);
+        Assert.Equal(stepsNext, counter.Steps);
     }
 
     [Theory]

@@ -100,3 +100,37 @@ public class LayerTests : IDisposable
 
     public void Dispose() => s.Dispose();
 }
+
+/// <summary>Every way of naming a layer gives the content's answer, whichever is asked first (physics untouched).</summary>
+public class LayerNameTests : IDisposable
+{
+    private readonly TestEngine t = new();
+    public void Dispose() => t.Dispose();
+
+    public LayerNameTests() =>
+        t.Engine.Content.Add(PhysicsSettings.ResourceName, PhysicsSettings.FromJson("physics.json",
+            """{ "kind": "physics", "layers": ["Default", "Player", "Enemy"] }"""));
+
+    /// <summary>Each reader's idea of the index of "Enemy".</summary>
+    private static readonly Dictionary<string, Func<int>> EnemyIndex = new()
+    {
+        ["engine layers"] = () => Vostrel.Platform.Hosting.Engine.Current.Layers.NameToLayer("Enemy"),
+        ["engine layer name"] = () => Vostrel.Platform.Hosting.Engine.Current.Layers.LayerToName(2) == "Enemy" ? 2 : -1,
+        ["engine mask"] = () => Vostrel.Platform.Hosting.Engine.Current.Layers.GetMask("Enemy") == 1 << 2 ? 2 : -1,
+        ["layer mask"] = () => LayerMask.NameToLayer("Enemy"),
+        ["layer mask name"] = () => LayerMask.LayerToName(2) == "Enemy" ? 2 : -1,
+        ["object layer name"] = () => new GameObject("o") { Layer = 2 }.LayerName == "Enemy" ? 2 : -1,
+        ["template"] = () => Template.FromJson("t", """{ "name": "Thug", "layer": "Enemy" }""").Instantiate().Layer,
+    };
+
+    public static TheoryData<string> Readers => new(EnemyIndex.Keys);
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void Layer_names_come_from_the_physics_settings_whichever_reader_asks_first(string first)
+    {
+        Assert.Equal(2, EnemyIndex[first]());
+        foreach (var (reader, index) in EnemyIndex) Assert.True(index() == 2, $"{reader} disagrees after {first}");
+        Assert.Null(t.Engine.GetSystem<PhysicsWorld>()); // names alone do not start the physics world
+    }
+}

@@ -59,17 +59,38 @@ public class DrawablesTests : IDisposable
         Assert.All(burst.Particles.ToArray(), p => Assert.Equal(go.Transform.Position, p.Position));
     }
 
-    [Fact]
-    public void A_looping_burst_keeps_emitting()
+    [Theory]
+    // rate per second, particles at most, emitted in 2 s
+    [InlineData(12f, 10, 24)]
+    [InlineData(30f, 10, 60)]
+    [InlineData(45f, 10, 90)]
+    [InlineData(120f, 10, 100)] // 0.2 s lives in 10 slots: a new one only as an old one dies, 50 a second
+    public void A_looping_burst_keeps_emitting_at_its_rate_within_its_count(float rate, int count, int emitted)
     {
         var go = new GameObject("Glow");
+        go.SetActive(false); // set up before it first plays, as content binds its fields
         var glow = go.AddComponent<ParticleBurst>();
         glow.loop = true;
-        glow.count = 10;
-        glow.rate = 30f;
+        glow.count = count;
+        glow.rate = rate;
         glow.lifetime = 0.2f;
-        t.Frames(120);
+        glow.lifetimeJitter = 0f;
+        go.SetActive(true);
+        int born = 0, most = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            t.Frames(1);
+            int alive = 0;
+            foreach (var p in glow.Particles)
+            {
+                if (!p.Alive) continue;
+                alive++;
+                if (p.Age == 0f) born++; // emitted at the end of this frame's step
+            }
+            most = Math.Max(most, alive);
+        }
         Assert.True(glow.IsPlaying);
-        Assert.Contains(glow.Particles.ToArray(), p => p.Alive);
+        Assert.InRange(born, emitted - 2, emitted + 1);
+        Assert.True(most <= count);
     }
 }
