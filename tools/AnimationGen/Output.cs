@@ -38,7 +38,7 @@ public static class Output
             var b = kids[i];
             sb.Append($"{pad}{{ \"name\": \"{b.Name}\", \"position\": {V(b.Offset, 4)}");
             if (b.Mesh.Length > 0)
-                sb.Append($",\n{pad}  \"components\": [ {{ \"type\": \"MeshRenderer\", \"mesh\": \"{b.Mesh}\", \"size\": {V(b.Size, 4)}, " +
+                sb.Append($",\n{pad}  \"components\": [ {{ \"type\": \"SkinnedMeshRenderer\", \"mesh\": \"{b.Mesh}\", \"size\": {V(b.Size, 4)}, " +
                           $"\"center\": {V(b.Center, 4)}, \"paletteCell\": {b.Cell}, \"material\": {{ \"asset\": \"{material}\" }} }} ]");
             if (Rig.Bones.Any(x => x.Parent == b.Name))
             {
