@@ -162,4 +162,49 @@ public class ContentTests : IDisposable
         }
         finally { dir.Delete(recursive: true); }
     }
+
+    [Fact]
+    public void A_resource_named_by_its_path_needs_no_entry_while_aliases_and_names_that_are_no_path_stay_listed()
+    {
+        var dir = Directory.CreateTempSubdirectory("vostrel-content-");
+        try
+        {
+            var root = Path.Combine(dir.FullName, "content");
+            void Write(string rel, string text)
+            {
+                var full = Path.Combine(root, rel);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                File.WriteAllText(full, text);
+            }
+            Write("catalog.json", """
+                { "resources": { "Levels/\u7EC3\u4E60\u0000\u00001": "levels/practice/01.json", "Street": "scenes/street.json" } }
+                """);
+            Write("levels/practice/01.json", """{ "kind": "template", "name": "one" }""");
+            Write("scenes/street.json", """{ "kind": "scene", "objects": [] }""");
+            Write("items/Bat.json", """{ "kind": "template", "name": "Bat" }""");
+            Write("items/notes.json", """{ "kind": "draft" }""");
+            Write("../secret.json", """{ "kind": "template", "name": "secret" }""");
+            using var e = new TestEngine(root);
+            var content = e.Engine.Content;
+
+            Assert.Equal("Bat", Resources.Load<Template>("items/Bat").Instantiate().Name);
+            Assert.Equal("one", Resources.Load<Template>("Levels/\u7EC3\u4E60\0\01").Instantiate().Name);
+            Assert.Null(Resources.TryLoad<Template>("items/Axe"));
+            // A listed file is known by its listed name only, so it has one definition.
+            Assert.NotNull(Resources.TryLoad<SceneDefinition>("Street"));
+            Assert.Null(Resources.TryLoad<SceneDefinition>("scenes/street"));
+            // Names that are not plain paths never reach the disk.
+            foreach (var name in new[] { "../secret", "items/../../secret", "/items/Bat", "items//Bat", "./items/Bat", "items\\Bat", "items/Bat\0", "catalog" })
+                Assert.False(content.Contains(name), Diagnostics.Printable.Of(name));
+            Assert.Contains("no resource named", Assert.Throws<ContentException>(() => Resources.Load<Template>("../secret")).Message);
+
+            // The whole list: the entries, then every other file of a known kind by its path.
+            Assert.Equal(new[] { "Levels/\u7EC3\u4E60\0\01", "Street", "items/Bat" }, content.Files.Keys);
+            Assert.Equal("items/Bat.json", content.Files["items/Bat"]);
+            Assert.False(ContentCatalog.NeedsEntry("items/Bat", "items/Bat.json"));
+            Assert.True(ContentCatalog.NeedsEntry("rigs/Humanoid", "rigs/humanoid.json"));
+            Assert.True(ContentCatalog.NeedsEntry("Levels/\u7EC3\u4E60\0\01", "levels/practice/01.json"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }
