@@ -47,6 +47,7 @@ public sealed class ContentCatalog
         this.engine = engine;
         Root = root;
         Files = new ResourceFiles(this);
+        Definitions = new DefinitionStore(this);
         if (root != null) ReadCatalog(root);
     }
 
@@ -61,6 +62,11 @@ public sealed class ContentCatalog
     /// folder whose "kind" is known, by its path name. Resources added in code are not files and are not here.
     /// </summary>
     public IReadOnlyDictionary<string, string> Files { get; }
+
+    /// <summary>The templates' definitions in this engine.</summary>
+    internal DefinitionStore Definitions { get; }
+
+    internal Engine Engine => engine ?? Engine.Current;
 
     /// <summary>
     /// False when the file is found by the name alone (the name is the file's path without ".json"), so a

@@ -94,6 +94,9 @@ public class ContentTests : IDisposable
     [InlineData("""{ "components": [ { "type": "Holder", "enabled": 0 } ] }""", "cannot read", "enabled")]
     [InlineData("""{ "components": [ { "type": "Holder", "mood": 7 } ] }""", "7 is not a Mood", "mood")]
     [InlineData("""{ "components": [ { "type": "Holder", "shape": { "x": 1 } } ] }""", "cannot read an object as Shape", "shape")]
+    [InlineData("""{ "components": [ { "type": "Holder", "hand": { "find": "Hand" } } ], "children": [ { "name": "A", "children": [ { "name": "Hand" } ] }, { "name": "B", "children": [ { "name": "Hand" } ] } ] }""", "2 objects are named 'Hand' (GameObject/A/Hand, GameObject/B/Hand)", "hand")]
+    [InlineData("""{ "components": [ { "type": "Holder", "hand": { "find": "Hand" } } ] }""", "no object is named 'Hand'", "hand")]
+    [InlineData("""{ "components": [ { "type": "Holder", "hand": { "find": "A/Hand" } } ] }""", "'find' takes one object's name", "hand")]
     public void Content_errors_name_the_file_and_the_place(string json, string message, string place)
     {
         var tpl = Template.FromJson("enemies/bad.json", json);
@@ -120,6 +123,29 @@ public class ContentTests : IDisposable
         Assert.Empty(t.Engine.AllObjects);
         Assert.Null(Component.FindObjectOfType<Holder>(includeInactive: true));
         t.Frames(2);
+    }
+
+    [Fact]
+    public void A_find_reference_takes_the_one_object_of_that_name_anywhere_in_the_tree_or_the_scene()
+    {
+        t.Engine.Content.Add("Rig", Template.FromJson("Rig", """
+            { "name": "Rig", "children": [ { "name": "Hips", "children": [ { "name": "Spine", "children": [
+              { "name": "Arm", "children": [ { "name": "Hand", "children": [ { "name": "RightHandWeaponHolder" } ] } ] } ] } ] } ] }
+            """));
+        var go = Template.FromJson("Fighter", """
+            { "name": "Fighter", "components": [ { "type": "Holder", "hand": { "find": "RightHandWeaponHolder" }, "marker": { "find": "Fighter" } } ],
+              "children": [ { "name": "Model", "template": "Rig" } ] }
+            """).Instantiate();
+        var h = go.GetComponent<Holder>()!;
+        Assert.Same(go.Transform.Find("Model/Hips/Spine/Arm/Hand/RightHandWeaponHolder"), h.hand);
+        Assert.Same(go, h.marker);
+
+        t.Engine.Content.Add("Menu", SceneDefinition.FromJson("Menu", """
+            { "objects": [ { "name": "Canvas", "children": [ { "name": "Panel" } ] },
+                           { "name": "Ctrl", "components": [ { "type": "Holder", "hand": { "find": "Panel" } } ] } ] }
+            """));
+        t.Engine.Scenes.LoadScene("Menu");
+        Assert.Same(GameObject.Find("Panel")!.Transform, GameObject.Find("Ctrl")!.GetComponent<Holder>()!.hand);
     }
 
     [Theory]
