@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Vostrel.Platform.Storage;
 
 namespace Vostrel.Platform.Services;
 
@@ -278,20 +279,12 @@ public sealed class JsonFileNotificationService : INotificationService
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String
             ? v.GetString()! : throw new InvalidDataException($"\"{name}\" is missing or not a string");
 
-    /// <summary>Moves the file to <c>notifications.json.damaged-&lt;UTC time&gt;</c>; never deletes anything.</summary>
     private bool MoveAside(string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!DamagedFile.TryMoveAside(path, [], out string target, out string? failure))
         {
             errors.WriteLine($"Notifications: {path} is damaged ({OneLine(reason)}) and could not be moved aside " +
-                             $"({OneLine(e.Message)}); this run keeps its schedule in memory only.");
+                             $"({failure}); this run keeps its schedule in memory only.");
             return false;
         }
         errors.WriteLine($"Notifications: {path} is damaged ({OneLine(reason)}); moved it aside to {target} " +
