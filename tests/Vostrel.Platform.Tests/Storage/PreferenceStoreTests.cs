@@ -346,6 +346,26 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_read_that_failed_is_told_apart_from_a_missing_value()
+    {
+        var store = PreferenceStore.OpenInMemory(errors);
+        store.SetInt("OC", 7);
+        Assert.True(store.TryGetInt("none", out int missing));
+        Assert.Equal(0, missing);
+        Assert.True(store.TryGetInt("OC", out int stored));
+        Assert.Equal(7, stored);
+
+        store.FailReads = true;
+        Assert.False(store.TryGetInt("OC", out int failed));
+        Assert.Equal(0, failed);
+        Assert.Contains("could not read \"OC\"", Assert.Single(ErrorLines()));
+        store.FailReads = false;
+
+        store.Dispose();
+        Assert.False(store.TryGetInt("OC", out _));
+    }
+
+    [Fact]
     public void NaNIsRefusedAndThePreviousValueKept()
     {
         using var store = PreferenceStore.OpenInMemory(errors);
