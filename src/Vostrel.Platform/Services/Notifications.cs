@@ -31,6 +31,12 @@ public interface INotificationService
     /// <summary>Cancels the notification of that number; an unknown or already fired number is ignored.</summary>
     void Cancel(int number);
 
+    /// <summary>
+    /// The caller still holds numbers up to this one, perhaps from a schedule that has since been lost: new
+    /// notifications are numbered above them, so cancelling a stale number never hits a new notification.
+    /// </summary>
+    void ReserveNumbersUpTo(int number);
+
     IReadOnlyList<NotificationChannel> Channels { get; }
 
     /// <summary>Sent and not cancelled, in the order they were sent. Fire times in the past stay until cancelled.</summary>
@@ -64,6 +70,17 @@ internal sealed class NotificationSchedule
     }
 
     public bool Cancel(int number) => Pending.RemoveAll(p => p.Number == number) > 0;
+
+    /// <summary>False when numbering was above it already.</summary>
+    public bool Reserve(int number)
+    {
+        // An edited store may hold a number near the top of the range; numbering is not sent after it to run
+        // out, since counting up from far below never reaches it.
+        int next = (int)Math.Min((long)number + 1, int.MaxValue / 2);
+        if (next <= NextNumber) return false;
+        NextNumber = next;
+        return true;
+    }
 }
 
 /// <summary>Keeps the schedule in memory only; tests read <see cref="Pending"/> and <see cref="Channels"/>.</summary>
@@ -77,6 +94,7 @@ public sealed class MemoryNotificationService : INotificationService
     public void RegisterChannel(NotificationChannel channel) => schedule.Register(channel);
     public int Send(LocalNotification notification, string channelId) => schedule.Send(notification, channelId);
     public void Cancel(int number) => schedule.Cancel(number);
+    public void ReserveNumbersUpTo(int number) => schedule.Reserve(number);
 }
 
 /// <summary>
@@ -147,6 +165,11 @@ public sealed class JsonFileNotificationService : INotificationService
     public void Cancel(int number)
     {
         if (schedule.Cancel(number)) Save();
+    }
+
+    public void ReserveNumbersUpTo(int number)
+    {
+        if (schedule.Reserve(number)) Save();
     }
 
     /// <summary>
