@@ -23,6 +23,31 @@ public static class SaveData
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>
+    /// Until the result is disposed, every read and write goes to a scratch store that starts with copies of the
+    /// given whole-number settings (<c>Missing</c> where the player has none), so that a debug scene can try
+    /// settings out while the player's store stays exactly as it was.
+    /// </summary>
+    public static IDisposable UseScratchStore(params (string Key, int Missing)[] settings)
+    {
+        var engine = Engine.Current;
+        var player = engine.Prefs;
+        var scratch = PreferenceStore.OpenInMemory(engine.Log);
+        foreach (var (key, missing) in settings) scratch.SetInt(key, player.HasKey(key) ? player.GetInt(key) : missing);
+        engine.Prefs = scratch;
+        return new ScratchStore(engine, player, scratch);
+    }
+
+    private sealed class ScratchStore(Engine engine, PreferenceStore player, PreferenceStore scratch) : IDisposable
+    {
+        public void Dispose()
+        {
+            // Whoever replaced the store since keeps theirs.
+            if (engine.Prefs == scratch) engine.Prefs = player;
+            scratch.Dispose();
+        }
+    }
+
     /// <summary>Only a stored 1 opens a district; any other value leaves it closed.</summary>
     public static bool IsDistrictUnlocked(int district) =>
         GetInt(DistrictKey(SaveKeys.districtUnlockedPrefix, district)) == 1;
