@@ -10,14 +10,36 @@ namespace Vostrel.Desktop;
 
 public static class Program
 {
+    /// <summary>Bad input, a result asked for and not produced, or anything else that stopped the run.</summary>
+    public const int FailureExit = 1;
     public const int NoDisplayExit = 2;
 
     public static int Main(string[] args)
     {
+        // The last resort, for this thread and any other: one line, a failure status, never a stack trace.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Environment.Exit(LastResort(e.ExceptionObject as Exception));
+        try { return ParseAndRun(args); }
+        catch (Exception e) { return LastResort(e); }
+    }
+
+    private static int LastResort(Exception? e)
+    {
+        try
+        {
+            // The memory error's own message says nothing more, and formatting one may fail for want of memory.
+            Console.Error.WriteLine(e is OutOfMemoryException ? "Vostrel: ran out of memory."
+                : $"Vostrel: stopped by an unexpected error: {(e?.Message ?? "unknown").ReplaceLineEndings(" ").Trim()}");
+        }
+        catch (Exception) { } // the error output itself is gone: the status still tells
+        return FailureExit;
+    }
+
+    private static int ParseAndRun(string[] args)
+    {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the preference store, event logs and notification schedule", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "No window and no audio device: the same frame loop with a null renderer and a fixed frame time" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames (exit status 0)", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before quitting (window only)", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames (0 runs none)", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before quitting (window only); exit status 1 when it cannot be written", HelpName = "FILE" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator", HelpName = "N" };
         var inputScript = new Option<string?>("--input-script") { Description = "Feed timed key presses from a script (see README-input.md)", HelpName = "FILE" };
         var scene = new Option<string>("--scene") { Description = "Start in a named scene (a debug scene such as RenderDemo) instead of the start-up scene", HelpName = "NAME" };
@@ -36,15 +58,16 @@ public static class Program
             Scene = r.GetValue(scene) is { Length: > 0 } s ? s : HostOptions.DefaultStartScene,
             PhysicsDebug = r.GetValue(physicsDebug),
         }));
-        return root.Parse(args).Invoke();
+        // Exceptions go on to the last resort in Main instead of the parser's handler, which prints the stack trace.
+        return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
     public static int Run(HostOptions options)
     {
-        if (options.Frames is < 0)
+        if (OptionProblem(options) is { } problem)
         {
-            Console.Error.WriteLine("Vostrel: --frames must be 0 or more.");
-            return 1;
+            Console.Error.WriteLine($"Vostrel: {problem}");
+            return FailureExit;
         }
         if (!options.Headless && !HasDisplay())
         {
@@ -57,10 +80,10 @@ public static class Program
         if (options.InputScript != null)
         {
             try { script = ScriptedInputDevice.Load(options.InputScript); }
-            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or FormatException)
             {
                 Console.Error.WriteLine($"Vostrel: cannot use the input script: {e.Message}");
-                return 1;
+                return FailureExit;
             }
         }
 
@@ -69,29 +92,43 @@ public static class Program
         catch (ContentException e)
         {
             Console.Error.WriteLine($"Vostrel: the content cannot be used: {e.Message}");
-            return 1;
+            return FailureExit;
         }
         using (engine)
         {
             try
             {
-                // The store makes its folder too; the host makes sure the event logs and schedules have one either way.
-                if (engine.DataDir != null) Directory.CreateDirectory(engine.DataDir);
+                // Checked before a window opens: a scene asked for by name must be there.
+                if (EngineBoot.MissingScene(engine, options.Scene) is { } missing)
+                {
+                    Console.Error.WriteLine($"Vostrel: {missing}");
+                    return FailureExit;
+                }
                 if (options.Headless) return RunHeadless(engine, options, script);
                 return new WindowHost(engine, options, script).Run();
             }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"Vostrel: the content cannot be used: {e.Message}");
-                return 1;
+                return FailureExit;
             }
             catch (InvalidOperationException e) when (e.Source == typeof(Program).Assembly.GetName().Name)
             {
                 Console.Error.WriteLine($"Vostrel: {e.Message}");
-                return 1;
+                return FailureExit;
             }
         }
     }
+
+    /// <summary>Options that cannot work together or at all, found before anything starts.</summary>
+    private static string? OptionProblem(HostOptions options) => options switch
+    {
+        { Frames: < 0 } => "--frames must be 0 or more.",
+        { Screenshot: "" } => "--screenshot needs a file name.",
+        { Screenshot: not null, Headless: true } => "--screenshot needs a window; it cannot be used with --headless.",
+        { Screenshot: not null, Frames: 0 } => "--screenshot needs at least one frame to capture.",
+        _ => null,
+    };
 
     private static int RunHeadless(Engine engine, HostOptions options, IInputDevice? script)
     {
@@ -100,7 +137,6 @@ public static class Program
         engine.GetOrAddSystem<AudioSystem>().Device = new SilentAudioDevice();
         engine.GetOrAddSystem<InputSystem>().Device = script ?? NullInputDevice.Instance;
         EngineBoot.StartScene(engine, options.Scene);
-        if (options.Screenshot != null) Console.Error.WriteLine("Vostrel: --screenshot needs a window; ignored with --headless.");
         return new HeadlessHost(engine).Run(options.Frames);
     }
 

@@ -10,17 +10,31 @@ public sealed class WindowCollection { }
 /// <summary>A test that needs a display: reported as skipped, with the reason, when there is none.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    public const string NoDisplay = "no display (DISPLAY is unset): window tests run under xvfb-run";
+
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no display (DISPLAY is unset): window tests run under xvfb-run";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = NoDisplay;
+    }
+}
+
+/// <summary>A table of cases that needs a display, skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = WindowFactAttribute.NoDisplay;
     }
 }
 
 /// <summary>Runs the built game as a child process.</summary>
 public static class Game
 {
-    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        /// <summary>The non-blank lines of the error output.</summary>
+        public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
 
     public static string Dll
     {
@@ -40,7 +54,27 @@ public static class Game
         }
     }
 
-    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? env = null)
+    /// <summary>
+    /// A copy of the built program in <paramref name="dir"/> whose content folder holds only the given files
+    /// (path → text), for runs on content the repository does not ship. Returns the copy's Vostrel.dll.
+    /// </summary>
+    public static string CopyWithContent(string dir, IReadOnlyDictionary<string, string> content)
+    {
+        var bin = Path.GetDirectoryName(Dll)!;
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        // The native libraries are large and only read: a link does.
+        Directory.CreateSymbolicLink(Path.Combine(dir, "runtimes"), Path.Combine(bin, "runtimes"));
+        foreach (var (path, text) in content)
+        {
+            var full = Path.Combine(dir, "content", path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, text);
+        }
+        return Path.Combine(dir, "Vostrel.dll");
+    }
+
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? env = null, string? dll = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -48,15 +82,16 @@ public static class Game
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         env?.Invoke(psi.Environment);
         return Process.Start(psi)!;
     }
 
-    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? env = null, int timeoutSeconds = 90)
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? env = null, int timeoutSeconds = 90,
+        string? dll = null)
     {
-        using var p = Start(args, env);
+        using var p = Start(args, env, dll);
         return Finish(p, timeoutSeconds);
     }
 

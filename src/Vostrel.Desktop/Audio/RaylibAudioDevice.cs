@@ -6,11 +6,16 @@ namespace Vostrel.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib. One-shots play on sound aliases of their clip, so a clip overlaps itself; looping voices
-/// stream the clip as music, which loops without a gap.
+/// stream the clip as music, which loops without a gap. Disposing is for quitting: it may leave the device to finish
+/// closing while the process ends.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     private const int MaxAliasesPerClip = 16;
+
+    // How long quitting waits for the device to close. With PulseAudio the close blocks until about 1.5 s after the
+    // device opened, which a player would feel on every quick quit; the process is ending, so it need not wait.
+    private static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(50);
 
     private sealed class ClipSounds
     {
@@ -136,6 +141,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
             if (cs.Wav != null) MemFree(cs.Wav);
         }
         clips.Clear();
-        CloseAudioDevice();
+        // Nothing plays any more; the close itself runs aside and is given a bounded time.
+        var close = new Thread(CloseAudioDevice) { IsBackground = true, Name = "audio device close" };
+        close.Start();
+        close.Join(CloseWait);
     }
 }

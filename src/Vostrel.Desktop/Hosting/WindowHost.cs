@@ -4,6 +4,7 @@ using Vostrel.Desktop.Audio;
 using Vostrel.Desktop.Input;
 using Vostrel.Desktop.Rendering;
 using Vostrel.Platform.Audio;
+using Vostrel.Platform.Diagnostics;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Rendering;
@@ -63,7 +64,9 @@ internal sealed class WindowHost
 
             long frames = 0;
             bool paused = false;
-            while (!WindowShouldClose())
+            string? shotFailure = options.Screenshot == null ? null : "the window was closed before the last frame";
+            // --frames 0 runs no frame at all, as headless does.
+            while ((options.Frames is not { } limit || frames < limit) && !WindowShouldClose())
             {
                 world.SetScreenSize(GetScreenWidth(), GetScreenHeight());
                 // A developer's toggle, read straight from the keyboard: it is not game input.
@@ -74,7 +77,7 @@ internal sealed class WindowHost
 
                 BeginDrawing();
                 renderer.RenderFrame(engine);
-                if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                if (last && options.Screenshot != null) shotFailure = SaveScreenshot(options.Screenshot);
                 EndDrawing();
 
                 bool nowPaused = !IsWindowFocused() || IsWindowMinimized();
@@ -85,7 +88,10 @@ internal sealed class WindowHost
                 }
                 if (last) break;
             }
-            return 0;
+            if (shotFailure == null) return 0;
+            // The picture was asked for: a run without it has failed.
+            Console.Error.WriteLine($"Vostrel: no screenshot was written to {Printable.Of(options.Screenshot)}: {shotFailure}.");
+            return Program.FailureExit;
         }
         finally
         {
@@ -95,16 +101,25 @@ internal sealed class WindowHost
         }
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Writes the frame just drawn as a PNG; null when it was written, else why not.</summary>
+    private static string? SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
+        }
         // Read the frame just drawn, before the buffers swap.
         Rlgl.DrawRenderBatchActive();
         var img = LoadImageFromScreen();
         bool ok = ExportImage(img, full);
         UnloadImage(img);
-        if (!ok) Console.Error.WriteLine($"Vostrel: could not write the screenshot to {full}.");
+        return ok ? null : "the picture could not be saved there";
     }
 }

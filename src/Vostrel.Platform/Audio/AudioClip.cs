@@ -122,10 +122,10 @@ public sealed class AudioClip
         if (l.Root.TryGetProperty("file", out var f))
         {
             if (f.ValueKind != JsonValueKind.String) throw new ContentException(l.File, "file", "expected a string");
-            var path = Path.Combine(l.Engine.Content.Root ?? "", f.GetString()!);
+            var path = l.Engine.Content.PathOf(f.GetString()!, l.File, "file");
             if (!File.Exists(path)) throw new ContentException(l.File, "file", $"sound file '{f.GetString()}' is missing");
-            try { return ReadWav(l.Name, File.ReadAllBytes(path)); }
-            catch (InvalidDataException e) { throw new ContentException(l.File, "file", e.Message, e); }
+            try { return ReadWav(l.Name, BoundedFile.ReadAllBytes(path, BoundedFile.ContentCap)); }
+            catch (Exception e) when (e is InvalidDataException or IOException) { throw new ContentException(l.File, "file", e.Message, e); }
         }
         var desc = new SoundDescription();
         l.BindFields(desc, "kind");

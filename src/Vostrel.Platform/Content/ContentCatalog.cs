@@ -68,23 +68,67 @@ public sealed class ContentCatalog
     {
         var path = Path.Combine(root, CatalogFile);
         if (!File.Exists(path)) throw new ContentException(CatalogFile, "", $"no catalogue at {path}");
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(path), JsonOptions); }
-        catch (JsonException e) { throw new ContentException(CatalogFile, $"line {e.LineNumber + 1}", e.Message, e); }
-        using (doc)
+        using var doc = ParseFile(path, CatalogFile);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("resources", out var res)
+            || res.ValueKind != JsonValueKind.Object)
+            throw new ContentException(CatalogFile, "", "needs a 'resources' object of name → file");
+        foreach (var p in res.EnumerateObject())
         {
-            if (!doc.RootElement.TryGetProperty("resources", out var res) || res.ValueKind != JsonValueKind.Object)
-                throw new ContentException(CatalogFile, "", "needs a 'resources' object of name → file");
-            foreach (var p in res.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(CatalogFile, $"resources/{Diagnostics.Printable.Of(p.Name)}", "the file must be a string");
-                var rel = p.Value.GetString()!;
-                if (Path.IsPathRooted(rel) || rel.Split('/', '\\').Contains(".."))
-                    throw new ContentException(CatalogFile, $"resources/{Diagnostics.Printable.Of(p.Name)}", $"'{rel}' must be a path inside the content folder");
-                files[p.Name] = rel;
-            }
+            var where = $"resources/{Diagnostics.Printable.Of(p.Name)}";
+            if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(CatalogFile, where, "the file must be a string");
+            files[p.Name] = CheckInside(p.Value.GetString()!, CatalogFile, where);
         }
     }
+
+    /// <summary>
+    /// The full path of a file that a content file names (a font's or a sound's file, a picture); like the
+    /// catalogue's own entries it must lie inside the content folder: no rooted path, no "..".
+    /// </summary>
+    public string PathOf(string rel, string file, string field) => Path.Combine(Root ?? "", CheckInside(rel, file, field));
+
+    private static string CheckInside(string rel, string file, string field)
+    {
+        if (Path.IsPathRooted(rel) || rel.Split('/', '\\').Contains(".."))
+            throw new ContentException(file, field, $"'{Diagnostics.Printable.Of(rel)}' must be a path inside the content folder");
+        return rel;
+    }
+
+    /// <summary>Reads and parses a JSON file of the content, within the size cap; any failure names the file.</summary>
+    private static JsonDocument ParseFile(string path, string file)
+    {
+        try { return JsonDocument.Parse(BoundedFile.ReadAllText(path, BoundedFile.ContentCap), JsonOptions); }
+        catch (IOException e) { throw new ContentException(file, "", e.Message, e); }
+        catch (JsonException e) { throw new ContentException(file, $"line {e.LineNumber + 1}", e.Message, e); }
+    }
+
+    /// <summary>
+    /// The names whose file is of the given kind ("scene"…), in name order, with those of that kind added in code;
+    /// a file that cannot be read is left out. Reads every listed file, so it is for error lines and tools.
+    /// </summary>
+    public IReadOnlyList<string> NamesOfKind(string kind)
+    {
+        Type? type;
+        lock (kindsGate) type = kinds.TryGetValue(kind, out var entry) ? entry.type : null;
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (name, res) in loaded)
+            if (type != null && type.IsInstanceOfType(res)) names.Add(name);
+        if (Root == null) return names.ToList();
+        foreach (var (name, rel) in files)
+        {
+            if (names.Contains(name)) continue;
+            try
+            {
+                using var doc = ParseFile(Path.Combine(Root, rel), rel);
+                if (KindOf(doc.RootElement) == kind) names.Add(name);
+            }
+            catch (ContentException) { }
+        }
+        return names.ToList();
+    }
+
+    private static string? KindOf(JsonElement root) =>
+        root.ValueKind == JsonValueKind.Object && root.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String
+            ? k.GetString() : null;
 
 
     public bool Contains(string name) => files.ContainsKey(name) || loaded.ContainsKey(name);
@@ -131,20 +175,14 @@ public sealed class ContentCatalog
         if (Root == null) throw new ContentException(rel, "", "this catalogue has no content folder");
         var full = Path.Combine(Root, rel);
         if (!File.Exists(full)) throw new ContentException(rel, "", "file is missing");
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(full), JsonOptions); }
-        catch (JsonException e) { throw new ContentException(rel, $"line {e.LineNumber + 1}", e.Message, e); }
-        using (doc)
-        {
-            var rootEl = doc.RootElement;
-            if (rootEl.ValueKind != JsonValueKind.Object || !rootEl.TryGetProperty("kind", out var k) || k.ValueKind != JsonValueKind.String)
-                throw new ContentException(rel, "", "a content file is an object with a 'kind'");
-            (Type type, Func<ContentLoad, object> load) entry;
-            lock (kindsGate)
-                if (!kinds.TryGetValue(k.GetString()!, out entry))
-                    throw new ContentException(rel, "kind", $"unknown kind '{k.GetString()}'");
-            return entry.load(new ContentLoad(name, rel, rootEl, engine ?? Engine.Current));
-        }
+        using var doc = ParseFile(full, rel);
+        var rootEl = doc.RootElement;
+        var kind = KindOf(rootEl) ?? throw new ContentException(rel, "", "a content file is an object with a 'kind'");
+        (Type type, Func<ContentLoad, object> load) entry;
+        lock (kindsGate)
+            if (!kinds.TryGetValue(kind, out entry))
+                throw new ContentException(rel, "kind", $"unknown kind '{Diagnostics.Printable.Of(kind)}'");
+        return entry.load(new ContentLoad(name, rel, rootEl, engine ?? Engine.Current));
     }
 
     private static object LoadAsset(ContentLoad l)

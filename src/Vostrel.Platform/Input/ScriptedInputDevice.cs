@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Diagnostics;
 
 namespace Vostrel.Platform.Input;
 
@@ -70,7 +72,9 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public float GetAxis(string axis) => axisValues.TryGetValue(axis, out var v) ? v : 0f;
 
-    public static ScriptedInputDevice Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>Reads a script file of at most <see cref="BoundedFile.TextCap"/> bytes; a file that cannot be read throws an IOException.</summary>
+    public static ScriptedInputDevice Load(string path) =>
+        Parse(BoundedFile.ReadAllText(path, BoundedFile.TextCap), Path.GetFileName(path));
 
     /// <summary>Reads a script; a bad line fails with its file and line number.</summary>
     public static ScriptedInputDevice Parse(string text, string source = "input script")
@@ -93,7 +97,7 @@ public sealed class ScriptedInputDevice : IInputDevice
             {
                 case "down" or "up" or "tap":
                     if (parts.Count != 3) throw Bad(source, i + 1, $"'{action}' takes one key name");
-                    if (!Keys.TryParse(parts[2], out var key)) throw Bad(source, i + 1, $"unknown key '{parts[2]}'");
+                    if (!Keys.TryParse(parts[2], out var key)) throw Bad(source, i + 1, $"unknown key '{Quote(parts[2])}'");
                     list.Add(Make(action == "down" ? Action.Down : action == "up" ? Action.Up : Action.Tap, key));
                     break;
                 case "axis":
@@ -112,12 +116,12 @@ public sealed class ScriptedInputDevice : IInputDevice
                         {
                             "down" => true,
                             "up" => false,
-                            _ => throw Bad(source, i + 1, $"pointer state must be down or up, not '{parts[4]}'"),
+                            _ => throw Bad(source, i + 1, $"pointer state must be down or up, not '{Quote(parts[4])}'"),
                         };
                     list.Add(Make(Action.Pointer, pos: new Vector2(x, y), press: press));
                     break;
                 default:
-                    throw Bad(source, i + 1, $"unknown action '{parts[1]}' (down, up, tap, axis, pointer)");
+                    throw Bad(source, i + 1, $"unknown action '{Quote(parts[1])}' (down, up, tap, axis, pointer)");
             }
         }
         return new ScriptedInputDevice(list);
@@ -128,7 +132,7 @@ public sealed class ScriptedInputDevice : IInputDevice
         if (s.EndsWith('s') && double.TryParse(s[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) && sec >= 0)
             return (0, sec);
         if (long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= 1) return (f, 0);
-        throw Bad(source, line, $"'{s}' is neither a frame number (1, 2, …) nor seconds (0.5s)");
+        throw Bad(source, line, $"'{Quote(s)}' is neither a frame number (1, 2, …) nor seconds (0.5s)");
     }
 
     private static List<string> Tokens(string line, string source, int lineNo)
@@ -155,5 +159,10 @@ public sealed class ScriptedInputDevice : IInputDevice
         return list;
     }
 
-    private static FormatException Bad(string source, int line, string what) => new($"{source}, line {line}: {what}");
+    private static FormatException Bad(string source, int line, string what) => new($"{Printable.Of(source)}, line {line}: {what}");
+
+    /// <summary>Script text as it may stand in an error line: control characters escaped, a long token cut short.</summary>
+    private static string Quote(string token) => Printable.Of(token.Length > MaxQuoted ? token[..MaxQuoted] + "…" : token);
+
+    private const int MaxQuoted = 40;
 }

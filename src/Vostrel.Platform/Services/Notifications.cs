@@ -104,7 +104,7 @@ public sealed class JsonFileNotificationService : INotificationService
         string? text = null;
         try
         {
-            if (File.Exists(path)) text = File.ReadAllText(path);
+            if (File.Exists(path)) text = Content.BoundedFile.ReadAllText(path, Content.BoundedFile.TextCap);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

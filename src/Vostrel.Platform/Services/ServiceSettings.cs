@@ -18,7 +18,10 @@ public sealed class ServiceSettings
 
     public void Set(string key, string value) => values[key] = value;
 
-    /// <summary>The content defaults, then the data folder's overrides; a damaged override file is reported and skipped.</summary>
+    /// <summary>
+    /// The content defaults, then the data folder's overrides; an override file that cannot be used (damaged, not a
+    /// regular file, over <see cref="BoundedFile.TextCap"/>) is reported in one line and skipped.
+    /// </summary>
     public static ServiceSettings Load(ContentCatalog content, string? dataDir, TextWriter errors)
     {
         var s = new ServiceSettings();
@@ -27,13 +30,20 @@ public sealed class ServiceSettings
         if (dataDir == null) return s;
         var file = Path.Combine(dataDir, FileName);
         if (!File.Exists(file)) return s;
+        string text;
+        try { text = BoundedFile.ReadAllText(file, BoundedFile.TextCap); }
+        catch (IOException e)
+        {
+            errors.WriteLine($"Ignoring the settings override: {e.Message}.");
+            return s;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonDocument.Parse(text);
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) s.values[p.Name] = p.Value.GetString()!;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             errors.WriteLine($"Ignoring {file}: it is not a JSON object of settings ({e.Message}).");
         }

@@ -28,4 +28,32 @@ public static class DataFolder
         if (string.IsNullOrWhiteSpace(home)) return Path.Combine(Path.GetTempPath(), "vostrel");
         return Path.Combine(home, ".local", "share", "vostrel");
     }
+
+    /// <summary>
+    /// Makes the folder when it is missing and checks that a file can be made in it: null when the game can keep its
+    /// data there, else the reason in a few words. Only making a file shows every way a folder can refuse (a file in
+    /// the way, permissions, a read-only mount).
+    /// </summary>
+    public static string? Prepare(string dir)
+    {
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            for (var p = dir; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+                if (File.Exists(p)) return p == dir ? "it is a file" : $"{p} is a file";
+            return OneLine(e.Message);
+        }
+        try
+        {
+            var probe = Path.Combine(dir, $".vostrel-probe-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "no file can be made in it: " + OneLine(e.Message);
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim().TrimEnd('.');
 }

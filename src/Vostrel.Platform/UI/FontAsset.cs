@@ -62,7 +62,7 @@ public sealed class FontAsset
         var f = new FontAsset { Name = l.Name };
         l.BindFields(f, "kind");
         if (f.file.Length == 0) throw new ContentException(l.File, "file", "a font names its 'file'");
-        f.FullPath = Path.Combine(l.Engine.Content.Root ?? "", f.file);
+        f.FullPath = l.Engine.Content.PathOf(f.file, l.File, "file");
         if (!File.Exists(f.FullPath)) throw new ContentException(l.File, "file", $"font file '{f.file}' is missing");
         f.baseSize = Math.Clamp(f.baseSize, 8, 256);
         f.Codepoints = RequiredCodepoints(f.characters);

@@ -52,9 +52,11 @@ public sealed class Sprite
         l.BindFields(s, "kind");
         if (s.texture.Length > 0)
         {
-            var root = l.Engine.Content.Root ?? "";
-            s.TexturePath = Path.Combine(root, s.texture);
+            s.TexturePath = l.Engine.Content.PathOf(s.texture, l.File, "texture");
             if (!File.Exists(s.TexturePath)) throw new ContentException(l.File, "texture", $"picture '{s.texture}' is missing");
+            // The renderer reads the picture itself: check here what the content's own reads check.
+            try { BoundedFile.Check(s.TexturePath, BoundedFile.ContentCap); }
+            catch (IOException e) { throw new ContentException(l.File, "texture", e.Message, e); }
             s.shape = SpriteShape.Texture;
         }
         else if (s.shape == SpriteShape.Texture)

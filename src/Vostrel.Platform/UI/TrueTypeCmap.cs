@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Vostrel.Platform.Content;
 
 namespace Vostrel.Platform.UI;
 
@@ -59,7 +60,7 @@ public sealed class TrueTypeCmap
         catch (ArgumentOutOfRangeException e) { throw new InvalidDataException("the font file is cut short", e); }
     }
 
-    public static TrueTypeCmap ReadFile(string path) => Read(File.ReadAllBytes(path));
+    public static TrueTypeCmap ReadFile(string path) => Read(BoundedFile.ReadAllBytes(path, BoundedFile.ContentCap));
 
     /// <summary>The glyph index of a character, 0 when the font has none.</summary>
     public int GlyphIndex(int codepoint)

@@ -156,6 +156,26 @@ public class InputTests : IDisposable
         Assert.Contains(what, e.Message);
     }
 
+    [Theory]
+    [InlineData("5 down Rig\u001b[2Jht", "unknown key 'Rig\\u001B[2Jht'")]
+    [InlineData("5 pr\u0007ess Z", "unknown action 'pr\\u0007ess'")]
+    [InlineData("\u00005 down Z", "'\\u00005' is neither")]
+    [InlineData("2 pointer 10 20 side\u0001ways", "not 'side\\u0001ways'")]
+    public void Script_text_quoted_in_an_error_line_has_its_control_characters_escaped(string script, string quoted)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInputDevice.Parse(script, "keys\n.txt"));
+        Assert.Contains(quoted, e.Message);
+        Assert.StartsWith("keys\\u000A.txt, line 1: ", e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void A_very_long_token_is_shortened_in_the_error_line()
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInputDevice.Parse("5 down " + new string('Q', 100_000)));
+        Assert.InRange(e.Message.Length, 40, 200);
+    }
+
     [Fact]
     public void Timed_events_are_applied_by_real_time()
     {

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using Vostrel.Platform.Diagnostics;
+
+namespace Vostrel.Platform.Content;
+
+/// <summary>
+/// The one way a file from outside the program is read: content, input scripts, settings. Only a regular file is
+/// opened (a pipe would block the reader and a device may never end), and never more than a cap. Every refusal is an
+/// <see cref="IOException"/> whose message is one line naming the file and the reason.
+/// </summary>
+public static class BoundedFile
+{
+    /// <summary>Hand-written files: input scripts and the data folder's settings.</summary>
+    public const long TextCap = 4L << 20;
+
+    /// <summary>The catalogue and each content file (fonts, sounds and pictures included).</summary>
+    public const long ContentCap = 64L << 20;
+
+    /// <summary>The file as text (UTF-8 unless a byte order mark says otherwise, the mark dropped).</summary>
+    public static string ReadAllText(string path, long cap)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadAllBytes(path, cap)), Encoding.UTF8,
+            detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    public static byte[] ReadAllBytes(string path, long cap)
+    {
+        long length = Check(path, cap);
+        var data = new MemoryStream((int)Math.Min(length, cap));
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            // The length seen by the check is only a hint: the file may have grown since, so stop one byte past the cap.
+            var buffer = new byte[81920];
+            int n;
+            while (data.Length <= cap && (n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, cap + 1 - data.Length))) > 0)
+                data.Write(buffer, 0, n);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new IOException($"cannot read {Shown(path)}: {OneLine(e.Message)}", e);
+        }
+        if (data.Length > cap) throw TooLarge(path, cap);
+        return data.ToArray();
+    }
+
+    /// <summary>
+    /// Checks that the path names a regular file of at most <paramref name="cap"/> bytes, without opening it, and
+    /// gives its length; for files that another library reads itself.
+    /// </summary>
+    public static long Check(string path, long cap)
+    {
+        if (string.IsNullOrEmpty(path)) throw new IOException("no file name was given");
+        if (path.Contains('\0')) throw new IOException($"{Shown(path)} is not a possible file name");
+        long length = FileType.Of(path) switch
+        {
+            (FileType.Kind.Regular, var size) => size,
+            (FileType.Kind.Missing, _) => throw new IOException($"{Shown(path)} does not exist"),
+            (FileType.Kind.Folder, _) => throw new IOException($"{Shown(path)} is a folder, not a file"),
+            (var kind, _) => throw new IOException($"{Shown(path)} is not a regular file ({FileType.Describe(kind)})"),
+        };
+        if (length > cap) throw TooLarge(path, cap);
+        return length;
+    }
+
+    private static IOException TooLarge(string path, long cap) => new($"{Shown(path)} is larger than {Size(cap)}");
+
+    private static string Size(long bytes) => bytes >= 1 << 20 && bytes % (1 << 20) == 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{bytes >> 20} MB")
+        : string.Create(CultureInfo.InvariantCulture, $"{bytes} bytes");
+
+    private static string Shown(string path) => Printable.Of(path);
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+
+    /// <summary>What kind of thing a path names, asked of the system without opening it.</summary>
+    private static class FileType
+    {
+        public enum Kind { Regular, Missing, Folder, Pipe, CharacterDevice, BlockDevice, Socket, Other }
+
+        public static string Describe(Kind kind) => kind switch
+        {
+            Kind.Pipe => "a pipe",
+            Kind.CharacterDevice => "a character device",
+            Kind.BlockDevice => "a block device",
+            Kind.Socket => "a socket",
+            _ => "not a plain file",
+        };
+
+        public static (Kind kind, long size) Of(string path)
+        {
+            if (OperatingSystem.IsLinux() && TryStatx(path, out var found)) return found;
+            // Elsewhere (or where statx is unavailable) only folders are told apart; the cap still bounds the read.
+            if (Directory.Exists(path)) return (Kind.Folder, 0);
+            var info = new FileInfo(path);
+            return info.Exists ? (Kind.Regular, info.Length) : (Kind.Missing, 0);
+        }
+
+        // statx has the same record layout on every Linux architecture, unlike stat.
+        [StructLayout(LayoutKind.Explicit, Size = 256)]
+        private struct Statx
+        {
+            [FieldOffset(28)] public ushort Mode;
+            [FieldOffset(40)] public ulong Size;
+        }
+
+        private const int AtFdCwd = -100;
+        private const uint StatxType = 0x1, StatxSize = 0x200;
+        private const int ENOENT = 2, ENOTDIR = 20;
+
+        [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
+        private static extern int NativeStatx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags,
+            uint mask, out Statx result);
+
+        private static bool TryStatx(string path, out (Kind, long) found)
+        {
+            found = default;
+            int rc;
+            Statx st;
+            try { rc = NativeStatx(AtFdCwd, path, 0, StatxType | StatxSize, out st); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+            if (rc != 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                if (errno is not (ENOENT or ENOTDIR)) return false; // e.g. no permission: the open then says why
+                found = (Kind.Missing, 0);
+                return true;
+            }
+            found = (st.Mode & 0xF000) switch
+            {
+                0x8000 => (Kind.Regular, (long)Math.Min(st.Size, long.MaxValue)),
+                0x4000 => (Kind.Folder, 0),
+                0x1000 => (Kind.Pipe, 0),
+                0x2000 => (Kind.CharacterDevice, 0),
+                0x6000 => (Kind.BlockDevice, 0),
+                0xC000 => (Kind.Socket, 0),
+                _ => (Kind.Other, 0),
+            };
+            return true;
+        }
+    }
+}
