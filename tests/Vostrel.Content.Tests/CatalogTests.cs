@@ -1,9 +1,10 @@
+using System.Text.Json;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 
 namespace Vostrel.Content.Tests;
 
-/// <summary>Every shipped content file is listed, loads, and builds.</summary>
+/// <summary>Every shipped content file is a resource (listed, or named by its path), loads, and builds.</summary>
 public class CatalogTests
 {
     private static string Root => ContentCatalog.DefaultRoot;
@@ -15,16 +16,22 @@ public class CatalogTests
     }
 
     [Fact]
-    public void Every_content_file_is_listed_once_and_every_entry_has_its_file()
+    public void Every_content_file_is_one_resource_and_the_catalogue_lists_only_names_that_are_not_paths()
     {
         using var e = new Engine(new EngineOptions { ContentRoot = Root, Log = TextWriter.Null });
-        var listed = e.Content.Files.Values.Select(f => f.Replace('\\', '/')).ToList();
-        Assert.Equal(listed.Count, listed.Distinct().Count());
-        foreach (var f in listed) Assert.True(File.Exists(Path.Combine(Root, f)), $"catalogue names a missing file: {f}");
+        var known = e.Content.Files.Select(kv => (name: kv.Key, file: kv.Value.Replace('\\', '/'))).ToList();
+        Assert.Empty(known.GroupBy(r => r.file).Where(g => g.Count() > 1).Select(g => $"{g.Key} as {string.Join(", ", g.Select(r => r.name))}"));
+        foreach (var (_, f) in known) Assert.True(File.Exists(Path.Combine(Root, f)), $"catalogue names a missing file: {f}");
+        // A file left out has an unknown or missing kind, or does not parse.
         var onDisk = Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(Root, p).Replace('\\', '/'))
             .Where(p => p != ContentCatalog.CatalogFile);
-        Assert.Empty(onDisk.Except(listed));
+        Assert.Empty(onDisk.Except(known.Select(r => r.file)));
+
+        using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, ContentCatalog.CatalogFile)));
+        var redundant = catalogue.RootElement.GetProperty("resources").EnumerateObject()
+            .Where(p => !ContentCatalog.NeedsEntry(p.Name, p.Value.GetString()!)).Select(p => p.Name);
+        Assert.Empty(redundant);
     }
 
     [Theory]

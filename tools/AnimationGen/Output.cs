@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vostrel.Platform.Content;
 
 namespace Vostrel.Tools.AnimationGen;
 
@@ -38,7 +39,7 @@ public static class Output
             var b = kids[i];
             sb.Append($"{pad}{{ \"name\": \"{b.Name}\", \"position\": {V(b.Offset, 4)}");
             if (b.Mesh.Length > 0)
-                sb.Append($",\n{pad}  \"components\": [ {{ \"type\": \"MeshRenderer\", \"mesh\": \"{b.Mesh}\", \"size\": {V(b.Size, 4)}, " +
+                sb.Append($",\n{pad}  \"components\": [ {{ \"type\": \"SkinnedMeshRenderer\", \"mesh\": \"{b.Mesh}\", \"size\": {V(b.Size, 4)}, " +
                           $"\"center\": {V(b.Center, 4)}, \"paletteCell\": {b.Cell}, \"material\": {{ \"asset\": \"{material}\" }} }} ]");
             if (Rig.Bones.Any(x => x.Parent == b.Name))
             {
@@ -137,6 +138,8 @@ public static class Output
             foreach (var (k, v) in node!["resources"]!.AsObject()) map[k] = v!.GetValue<string>();
         }
         foreach (var (n, f) in entries) map[n] = f;
+        // A file named by its own path is found without an entry.
+        foreach (var k in map.Where(kv => !ContentCatalog.NeedsEntry(kv.Key, kv.Value)).Select(kv => kv.Key).ToList()) map.Remove(k);
         var sb = new StringBuilder("{\n  \"resources\": {\n");
         sb.Append(string.Join(",\n", map.Select(kv => $"    {JsonSerializer.Serialize(kv.Key)}: {JsonSerializer.Serialize(kv.Value)}")));
         sb.Append("\n  }\n}\n");

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vostrel.Tools.AnimationGen;
 
-// Writes the humanoid rig, its material and the character clips into content/, and lists them in the catalogue.
+// Writes the humanoid rig, its material and the character clips into content/, and lists in the catalogue those
+// whose name is not their path.
 //   dotnet run --project tools/AnimationGen                 write the content
 //   dotnet run --project tools/AnimationGen -- --preview DIR also draw stick-figure sheets of every clip (PNG, not committed)
 string? preview = null;

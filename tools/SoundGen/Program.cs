@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vostrel.Platform.Audio;
+using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 using Vostrel.Tools.SoundGen;
 
@@ -241,6 +242,8 @@ static void MergeCatalog(string contentDir, List<(string name, string file)> ent
     foreach (var k in map.Where(kv => kv.Value.StartsWith("sounds/sfx/", StringComparison.Ordinal) || kv.Value.StartsWith("sounds/music/", StringComparison.Ordinal)).Select(kv => kv.Key).ToList())
         map.Remove(k);
     foreach (var (n, f) in entries) map[n] = f;
+    // A file named by its own path is found without an entry.
+    foreach (var k in map.Where(kv => !ContentCatalog.NeedsEntry(kv.Key, kv.Value)).Select(kv => kv.Key).ToList()) map.Remove(k);
     var sb = new StringBuilder("{\n  \"resources\": {\n");
     sb.Append(string.Join(",\n", map.Select(kv => $"    {JsonSerializer.Serialize(kv.Key)}: {JsonSerializer.Serialize(kv.Value)}")));
     sb.Append("\n  }\n}\n");

@@ -84,7 +84,7 @@ void main(){ vec3 n = normalize(fragNormal);
 
         if (placeholder) DrawPlaceholderGround();
 
-        var meshes = world.MeshRenderers;
+        var meshes = world.Renderers;
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
@@ -131,7 +131,7 @@ void main(){ vec3 n = normalize(fragNormal);
         }
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(Renderer r)
     {
         var color = r.PartColor;
         var tex = TextureOf(r.material);
@@ -183,7 +183,7 @@ void main(){ vec3 n = normalize(fragNormal);
         return t;
     }
 
-    private static void DrawShadow(MeshRenderer r)
+    private static void DrawShadow(Renderer r)
     {
         var p = r.Transform.TransformPoint(r.center);
         var scale = r.Transform.LossyScale;

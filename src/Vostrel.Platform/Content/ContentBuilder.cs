@@ -12,16 +12,22 @@ namespace Vostrel.Platform.Content;
 /// Builds object trees from content and binds editor fields by their exact names. Objects are built first with
 /// their creation callbacks held back, then every field is bound (so a reference may point at any object of the
 /// tree), then the callbacks run in tree order.
+/// A node that names a template ("template" inside a tree, "base" at a template file's root) starts as that
+/// template's tree and edits it: its own keys override the root's, its components override the base's component
+/// of the same type (the n-th entry of a type the n-th component of that type; one the base lacks is added), its
+/// "overrides" edit objects of the base by path, and its "children" are added, under a path when the name is one.
 /// </summary>
 internal sealed class ContentBuilder
 {
     private static readonly HashSet<string> ObjectKeys =
         new() { "name", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "kind" };
+    private static readonly HashSet<string> OverrideKeys =
+        new() { "name", "layer", "active", "position", "rotation", "scale", "components", "children" };
 
     private readonly Engine engine;
     private readonly string file;
     private readonly List<GameObject> built = new();
-    private readonly List<Template> expanding = new(); // nested templates being built, to catch one that contains itself
+    private readonly List<Template> expanding = new(); // templates being built, to catch one that contains itself
     // root null: a scene's own object, whose references start at the scene's top-level objects.
     private readonly List<(Component component, JsonElement node, string path, GameObject? root, string file)> pending = new();
 
@@ -36,37 +42,61 @@ internal sealed class ContentBuilder
 
     /// <summary>Builds one tree; with sceneLevel its references resolve from the scene's top-level objects.</summary>
     public GameObject BuildTree(JsonElement node, string path, Transform? parent, bool sceneLevel = false) =>
-        Build(node, path, parent, null, file, sceneLevel);
+        Build(node, path, parent, null, file, sceneLevel, null);
 
-    private GameObject Build(JsonElement node, string path, Transform? parent, GameObject? treeRoot, string srcFile, bool sceneLevel)
+    private GameObject Build(JsonElement node, string path, Transform? parent, GameObject? treeRoot, string srcFile,
+        bool sceneLevel, string? leafName)
     {
         if (node.ValueKind != JsonValueKind.Object) throw new ContentException(srcFile, path, "an object must be a JSON object");
+        // A template file's root names its base with "base"; a node inside a tree names its template with "template".
+        bool fileRoot = treeRoot == null && !sceneLevel;
+        string? baseKey = node.TryGetProperty("template", out _) ? "template"
+            : fileRoot && node.TryGetProperty("base", out _) ? "base" : null;
         GameObject go;
-        GameObject root;
-        if (node.TryGetProperty("template", out var tpl))
+        if (baseKey != null)
         {
-            // A nested instance of another template; its references resolve inside that template.
-            var t = engine.Content.Load<Template>(ReadString(tpl, srcFile, path + "/template"));
+            string at = Join(path, baseKey);
+            var t = (Template)engine.Content.Load(ReadString(node.GetProperty(baseKey), srcFile, at), typeof(Template), srcFile, at);
             if (expanding.Contains(t))
-                throw new ContentException(srcFile, path + "/template", $"template '{Diagnostics.Printable.Of(t.Name)}' contains itself");
+                throw new ContentException(srcFile, at, baseKey == "base"
+                    ? $"the base chain loops: {string.Join(" → ", expanding.SkipWhile(x => x != t).Append(t).Select(x => Diagnostics.Printable.Of(x.Name)))}"
+                    : $"template '{Diagnostics.Printable.Of(t.Name)}' contains itself");
             expanding.Add(t);
-            go = Build(t.Root, "", null, null, t.File, sceneLevel: false);
+            go = Build(t.Root, "", null, null, t.File, sceneLevel: false, null);
             expanding.Remove(t);
-            root = treeRoot ?? go;
         }
         else
         {
             go = new GameObject(engine, "GameObject", dormant: true);
             built.Add(go);
-            root = treeRoot ?? go;
         }
+        var root = treeRoot ?? go;
         if (parent != null) go.Transform.SetParent(parent, worldPositionStays: false);
 
         foreach (var prop in node.EnumerateObject())
-            if (!ObjectKeys.Contains(prop.Name))
-                throw new ContentException(srcFile, path, $"unknown object key '{prop.Name}'");
+            if (!ObjectKeys.Contains(prop.Name) && !(prop.Name == "base" && fileRoot) && !(prop.Name == "overrides" && baseKey != null))
+                throw new ContentException(srcFile, path, prop.Name switch
+                {
+                    "overrides" => "'overrides' edits a template's objects: the node needs a 'template' (or 'base' at a file's root)",
+                    "base" => "'base' stands at a template file's root; inside a tree a node names its template with 'template'",
+                    _ => $"unknown object key '{prop.Name}'",
+                });
+        Edit(go, node, path, root, srcFile, sceneLevel, leafName, baseKey != null);
+        return go;
+    }
 
-        if (node.TryGetProperty("name", out var n)) go.Name = ReadString(n, srcFile, path + "/name");
+    /// <summary>Applies a node's keys to an object, built fresh or taken from a template.</summary>
+    private void Edit(GameObject go, JsonElement node, string path, GameObject root, string srcFile, bool sceneLevel,
+        string? leafName, bool variant)
+    {
+        if (leafName != null) go.Name = leafName;
+        else if (node.TryGetProperty("name", out var n))
+        {
+            var name = ReadString(n, srcFile, Join(path, "name"));
+            // Paths separate names with '/': a name that held one could never be found.
+            if (name.Contains('/')) throw new ContentException(srcFile, Join(path, "name"), $"an object's name cannot hold '/' ('{name}'); a child's name may be a path under which it is added");
+            go.Name = name;
+        }
         string here = path.Length == 0 ? go.Name : path;
         if (node.TryGetProperty("active", out var a)) go.ActiveSelfRaw = (bool)ConvertValue(a, typeof(bool), srcFile, here + "/active", root)!;
         if (node.TryGetProperty("layer", out var l))
@@ -80,9 +110,13 @@ internal sealed class ContentBuilder
         if (node.TryGetProperty("rotation", out var r)) go.Transform.LocalRotation = (Quaternion)ConvertValue(r, typeof(Quaternion), srcFile, here + "/rotation", root)!;
         if (node.TryGetProperty("scale", out var s)) go.Transform.LocalScale = (Vector3)ConvertValue(s, typeof(Vector3), srcFile, here + "/scale", root)!;
 
+        var bindRoot = sceneLevel ? null : root;
         if (node.TryGetProperty("components", out var comps))
         {
             if (comps.ValueKind != JsonValueKind.Array) throw new ContentException(srcFile, here, "'components' must be an array");
+            // The n-th entry of a type edits the n-th component of that type the object already had, or adds one.
+            var before = go.Components.Where(c => c.IsAlive).ToList();
+            var seen = new Dictionary<Type, int>();
             int i = 0;
             foreach (var c in comps.EnumerateArray())
             {
@@ -92,8 +126,25 @@ internal sealed class ContentBuilder
                 var typeName = ReadString(typeEl, srcFile, cpath);
                 var type = TypeRegistry.Find(typeName, typeof(Component))
                     ?? throw new ContentException(srcFile, cpath, $"unknown component type '{typeName}'");
-                var comp = go.AddComponent(type);
-                pending.Add((comp, c, $"{cpath}({typeName})", sceneLevel ? null : root, srcFile));
+                int nth = seen.TryGetValue(type, out var k) ? k : 0;
+                seen[type] = nth + 1;
+                var comp = before.Where(x => x.GetType() == type).ElementAtOrDefault(nth) ?? go.AddComponent(type);
+                pending.Add((comp, c, $"{cpath}({typeName})", bindRoot, srcFile));
+            }
+        }
+        if (variant && node.TryGetProperty("overrides", out var edits))
+        {
+            if (edits.ValueKind != JsonValueKind.Object) throw new ContentException(srcFile, here, "'overrides' must be an object of path → edits");
+            foreach (var e in edits.EnumerateObject())
+            {
+                string epath = $"{here}/overrides/{e.Name}";
+                var target = go.Transform.Find(e.Name)
+                    ?? throw new ContentException(srcFile, epath, $"'{Diagnostics.Printable.Of(e.Name)}' names no object of the template");
+                if (e.Value.ValueKind != JsonValueKind.Object) throw new ContentException(srcFile, epath, "an override must be a JSON object");
+                foreach (var prop in e.Value.EnumerateObject())
+                    if (!OverrideKeys.Contains(prop.Name))
+                        throw new ContentException(srcFile, epath, $"unknown key '{prop.Name}' in an override");
+                Edit(target.GameObject, e.Value, epath, root, srcFile, sceneLevel, null, variant: false);
             }
         }
         if (node.TryGetProperty("children", out var kids))
@@ -102,14 +153,27 @@ internal sealed class ContentBuilder
             int i = 0;
             foreach (var k in kids.EnumerateArray())
             {
-                string name = k.ValueKind == JsonValueKind.Object && k.TryGetProperty("name", out var kn) && kn.ValueKind == JsonValueKind.String
-                    ? kn.GetString()! : $"children[{i}]";
-                Build(k, $"{here}/{name}", go.Transform, root, srcFile, sceneLevel);
+                string? name = k.ValueKind == JsonValueKind.Object && k.TryGetProperty("name", out var kn) && kn.ValueKind == JsonValueKind.String
+                    ? kn.GetString()! : null;
+                string kpath = $"{here}/{name ?? $"children[{i}]"}";
+                var under = go.Transform;
+                string? leaf = null;
+                int cut = name?.LastIndexOf('/') ?? -1;
+                if (cut >= 0)
+                {
+                    // "Model/Hips/.../Head/Helmet": Helmet is added under the object that the rest of the path names.
+                    leaf = name![(cut + 1)..];
+                    if (leaf.Length == 0) throw new ContentException(srcFile, kpath, "a child's path must end in its name");
+                    under = go.Transform.Find(name[..cut])
+                        ?? throw new ContentException(srcFile, kpath, $"'{Diagnostics.Printable.Of(name[..cut])}' names no object to add '{leaf}' under");
+                }
+                Build(k, kpath, under, root, srcFile, sceneLevel, leaf);
                 i++;
             }
         }
-        return go;
     }
+
+    private static string Join(string path, string key) => path.Length == 0 ? key : $"{path}/{key}";
 
     public void BindAll()
     {
@@ -124,8 +188,18 @@ internal sealed class ContentBuilder
         }
     }
 
-    /// <summary>The template being instantiated, so that a nested copy of it is caught at once.</summary>
+    /// <summary>The template being built, so that a nested copy of it is caught at once.</summary>
     public void Expanding(Template t) => expanding.Add(t);
+
+    /// <summary>Marks everything built as a definition: outside every scene, never awakened.</summary>
+    public void MarkDefinitions()
+    {
+        foreach (var go in built)
+        {
+            go.IsDefinition = true;
+            go.Scene = null;
+        }
+    }
 
     /// <summary>Removes whatever a build that failed had made; nothing of it has had a callback yet.</summary>
     public void Discard()
@@ -135,10 +209,13 @@ internal sealed class ContentBuilder
     }
 
     /// <summary>Runs the creation callbacks of every built object, in tree order.</summary>
-    public void Awaken()
+    public void Awaken() => Awaken(engine, built);
+
+    /// <summary>Runs the creation callbacks of objects made dormant (built or copied), in the order given.</summary>
+    internal static void Awaken(Engine engine, List<GameObject> objects)
     {
-        foreach (var go in built) go.MarkAwakened();
-        foreach (var go in built)
+        foreach (var go in objects) go.MarkAwakened();
+        foreach (var go in objects)
             if (!go.destroyed && go.ActiveInHierarchy) engine.AwakenObject(go);
     }
 
@@ -261,10 +338,18 @@ internal sealed class ContentBuilder
         // References.
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var refEl))
             return ResolveRef(ReadString(refEl, srcFile, path), type, srcFile, path, root);
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("find", out var findEl))
+            return ResolveFind(ReadString(findEl, srcFile, path), type, srcFile, path, root);
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var assetEl))
             return engine.Content.Load(ReadString(assetEl, srcFile, path), type, srcFile, path);
-        if (typeof(GameObject).IsAssignableFrom(type) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
-            throw new ContentException(srcFile, path, $"a {type.Name} is given as {{\"ref\": \"path\"}}");
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var tplEl) && IsObjectType(type))
+        {
+            // A template's definition: the object, its transform, or the component of that type on its root.
+            var t = (Template)engine.Content.Load(ReadString(tplEl, srcFile, path), typeof(Template), srcFile, path);
+            return Pick(engine.Content.Definitions.Of(t), type, $"template '{Diagnostics.Printable.Of(t.Name)}'", srcFile, path);
+        }
+        if (IsObjectType(type))
+            throw new ContentException(srcFile, path, $"a {type.Name} is given as {{\"ref\": \"path\"}}, {{\"find\": \"name\"}} or {{\"template\": \"name\"}}");
         if (ContentCatalog.IsResourceType(type))
             throw new ContentException(srcFile, path, $"a {type.Name} is given as {{\"asset\": \"name\"}}");
 
@@ -292,7 +377,10 @@ internal sealed class ContentBuilder
         return items;
     }
 
-    private object? ResolveRef(string refPath, Type type, string srcFile, string path, GameObject? root)
+    private static bool IsObjectType(Type type) =>
+        typeof(GameObject).IsAssignableFrom(type) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
+
+    private object ResolveRef(string refPath, Type type, string srcFile, string path, GameObject? root)
     {
         GameObject? target = null;
         if (root == null)
@@ -303,15 +391,54 @@ internal sealed class ContentBuilder
             var top = SceneRoots.FirstOrDefault(o => o.Name == parts[0]);
             target = top == null ? null : parts.Length == 1 ? top : top.Transform.Find(parts[1])?.GameObject;
         }
-        else if (root != null)
+        else
         {
             target = refPath.Length == 0 || refPath == "." ? root : root.Transform.Find(refPath)?.GameObject;
         }
         if (target == null) throw new ContentException(srcFile, path, $"reference '{refPath}' names no object");
+        return Pick(target, type, $"'{refPath}'", srcFile, path);
+    }
+
+    /// <summary>
+    /// The one object of that name anywhere in the tree (a scene: in any of its top-level trees). Two of that name
+    /// are an error rather than a pick: an object added later (a weapon's own holder, say) would otherwise take the
+    /// reference over without a word.
+    /// </summary>
+    private object ResolveFind(string name, Type type, string srcFile, string path, GameObject? root)
+    {
+        if (name.Length == 0 || name.Contains('/'))
+            throw new ContentException(srcFile, path, $"'find' takes one object's name, not a path ('{name}'); a path is given with 'ref'");
+        var starts = root != null ? new List<GameObject> { root }
+            : SceneRoots ?? throw new ContentException(srcFile, path, "a reference needs a tree to start from");
+        var found = new List<Transform>();
+        foreach (var s in starts) Collect(s.Transform, name, found);
+        if (found.Count == 0) throw new ContentException(srcFile, path, $"no object is named '{name}'");
+        if (found.Count > 1)
+            throw new ContentException(srcFile, path,
+                $"{found.Count} objects are named '{name}' ({string.Join(", ", found.Select(PathOf))}); give one by its path with 'ref'");
+        return Pick(found[0].GameObject, type, $"'{name}'", srcFile, path);
+
+        static void Collect(Transform t, string name, List<Transform> into)
+        {
+            if (t.Name == name) into.Add(t);
+            foreach (var c in t.Children) Collect(c, name, into);
+        }
+
+        static string PathOf(Transform t)
+        {
+            var parts = new List<string>();
+            for (var x = t; x != null; x = x.Parent) parts.Add(x.Name);
+            parts.Reverse();
+            return string.Join("/", parts);
+        }
+    }
+
+    private static object Pick(GameObject target, Type type, string what, string srcFile, string path)
+    {
         if (type == typeof(GameObject)) return target;
         if (type == typeof(Transform)) return target.Transform;
         if (typeof(Component).IsAssignableFrom(type))
-            return target.GetComponent(type) ?? throw new ContentException(srcFile, path, $"'{refPath}' has no {type.Name}");
+            return target.GetComponent(type) ?? throw new ContentException(srcFile, path, $"{what} has no {type.Name}");
         throw new ContentException(srcFile, path, $"a reference cannot fill a {type.Name}");
     }
 

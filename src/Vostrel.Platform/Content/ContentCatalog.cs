@@ -1,11 +1,14 @@
+using System.Collections;
 using System.Text.Json;
 using Vostrel.Platform.Hosting;
 
 namespace Vostrel.Platform.Content;
 
 /// <summary>
-/// Every resource by its exact name. Names may hold characters no file name can (NUL, CJK), so a name is only
-/// ever a dictionary key: catalog.json lists each name beside its file. Resources load on first use and are shared.
+/// Every resource by its exact name. A name that is a plain path under the content folder names the file at that
+/// path with ".json" added ("clips/idle" is clips/idle.json) and needs no entry. Other names (aliases, names holding
+/// characters no file name can, such as NUL) are only ever dictionary keys: catalog.json lists each beside its file.
+/// A file listed there is known only by its listed name. Resources load on first use and are shared.
 /// </summary>
 public sealed class ContentCatalog
 {
@@ -21,6 +24,8 @@ public sealed class ContentCatalog
     private static readonly object kindsGate = new();
 
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> listedFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> pathFiles = new(StringComparer.Ordinal); // path names looked up so far
     private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedBroken = new(StringComparer.Ordinal);
@@ -42,6 +47,8 @@ public sealed class ContentCatalog
     {
         this.engine = engine;
         Root = root;
+        Files = new ResourceFiles(this);
+        Definitions = new DefinitionStore(this);
         if (root != null) ReadCatalog(root);
     }
 
@@ -51,7 +58,23 @@ public sealed class ContentCatalog
     /// <summary>Where the content ships beside the program.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public IReadOnlyDictionary<string, string> Files => files;
+    /// <summary>
+    /// Every resource name with its file: the catalogue's entries, then every other .json file under the content
+    /// folder whose "kind" is known, by its path name. Resources added in code are not files and are not here.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Files { get; }
+
+    /// <summary>The templates' definitions in this engine.</summary>
+    internal DefinitionStore Definitions { get; }
+
+    internal Engine Engine => engine ?? Engine.Current;
+
+    /// <summary>
+    /// False when the file is found by the name alone (the name is the file's path without ".json"), so a
+    /// catalogue entry for it is redundant. Generators call this before they list what they write.
+    /// </summary>
+    public static bool NeedsEntry(string name, string file) =>
+        !(IsPathName(name) && file.Replace('\\', '/') == name + ".json");
 
     /// <summary>Adds a loader for another kind of content file ("clip", "controller"…).</summary>
     public static void RegisterKind(string kind, Type resultType, Func<ContentLoad, object> load)
@@ -76,7 +99,9 @@ public sealed class ContentCatalog
         {
             var where = $"resources/{Diagnostics.Printable.Of(p.Name)}";
             if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(CatalogFile, where, "the file must be a string");
-            files[p.Name] = CheckInside(p.Value.GetString()!, CatalogFile, where);
+            var rel = CheckInside(p.Value.GetString()!, CatalogFile, where);
+            files[p.Name] = rel;
+            listedFiles.Add(rel.Replace('\\', '/'));
         }
     }
 
@@ -88,7 +113,7 @@ public sealed class ContentCatalog
 
     private static string CheckInside(string rel, string file, string field)
     {
-        if (Path.IsPathRooted(rel) || rel.Split('/', '\\').Contains(".."))
+        if (!StaysInside(rel))
             throw new ContentException(file, field, $"'{Diagnostics.Printable.Of(rel)}' must be a path inside the content folder");
         return rel;
     }
@@ -131,7 +156,60 @@ public sealed class ContentCatalog
             ? k.GetString() : null;
 
 
-    public bool Contains(string name) => files.ContainsKey(name) || loaded.ContainsKey(name);
+    private static bool StaysInside(string rel) => !Path.IsPathRooted(rel) && !rel.Split('/', '\\').Contains("..");
+
+    /// <summary>A name that can stand for a file: slash-separated, no empty, "." or ".." part, no NUL or backslash.</summary>
+    private static bool IsPathName(string name)
+    {
+        if (name.Length == 0 || !StaysInside(name)) return false;
+        foreach (var part in name.Split('/'))
+            if (part.Length == 0 || part == "." || part.Any(c => c == '\\' || char.IsControl(c))) return false;
+        return true;
+    }
+
+    /// <summary>The file of a name: its catalogue entry, else the file its path names, else null.</summary>
+    private string? FileOf(string name)
+    {
+        if (files.TryGetValue(name, out var listed)) return listed;
+        if (Root == null || !IsPathName(name)) return null;
+        if (!pathFiles.TryGetValue(name, out var rel))
+        {
+            rel = name + ".json";
+            if (rel == CatalogFile || listedFiles.Contains(rel) || !File.Exists(Path.Combine(Root, rel))) rel = null;
+            pathFiles[name] = rel;
+        }
+        return rel;
+    }
+
+    /// <summary>The path names of every .json file under the folder that is not listed and has a known kind.</summary>
+    private List<KeyValuePair<string, string>> ScanPathNames()
+    {
+        var found = new List<KeyValuePair<string, string>>();
+        if (Root == null || !Directory.Exists(Root)) return found;
+        foreach (var full in Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(Root, full).Replace('\\', '/');
+            var name = rel[..^".json".Length];
+            if (files.ContainsKey(name) || FileOf(name) != rel || !HasKnownKind(full)) continue;
+            found.Add(new(name, rel));
+        }
+        found.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return found;
+    }
+
+    private static bool HasKnownKind(string full)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(full), JsonOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("kind", out var k)
+                || k.ValueKind != JsonValueKind.String) return false;
+            lock (kindsGate) return kinds.ContainsKey(k.GetString()!);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    public bool Contains(string name) => loaded.ContainsKey(name) || FileOf(name) != null;
 
     /// <summary>Puts a resource made in code under a name (tests, generated content).</summary>
     public void Add(string name, object resource) => loaded[name] = resource;
@@ -157,7 +235,7 @@ public sealed class ContentCatalog
     {
         if (!loaded.TryGetValue(name, out var res))
         {
-            if (!files.TryGetValue(name, out var rel))
+            if (FileOf(name) is not { } rel)
                 throw new ContentException(fromFile ?? CatalogFile, fromPath ?? "", $"no resource named '{Diagnostics.Printable.Of(name)}'");
             if (!loading.Add(name)) throw new ContentException(rel, "", $"'{Diagnostics.Printable.Of(name)}' refers to itself while loading");
             try { res = LoadFile(name, rel); }
@@ -195,6 +273,36 @@ public sealed class ContentCatalog
         asset.Name = l.Name;
         new ContentBuilder(l.Engine, l.File).BindFields(asset, l.Root, "", "kind", "type");
         return asset;
+    }
+
+    /// <summary>
+    /// Names and files of every resource file. A look-up asks the disk for that one name; the folder is scanned
+    /// only when the whole list is wanted (the validator, a viewer listing clips), once.
+    /// </summary>
+    private sealed class ResourceFiles : IReadOnlyDictionary<string, string>
+    {
+        private readonly ContentCatalog catalog;
+        private List<KeyValuePair<string, string>>? all;
+
+        public ResourceFiles(ContentCatalog catalog) => this.catalog = catalog;
+
+        private List<KeyValuePair<string, string>> All =>
+            all ??= catalog.files.OrderBy(kv => kv.Key, StringComparer.Ordinal).Concat(catalog.ScanPathNames()).ToList();
+
+        public string this[string key] => catalog.FileOf(key) ?? throw new KeyNotFoundException(Diagnostics.Printable.Of(key));
+        public IEnumerable<string> Keys => All.Select(kv => kv.Key);
+        public IEnumerable<string> Values => All.Select(kv => kv.Value);
+        public int Count => All.Count;
+        public bool ContainsKey(string key) => catalog.FileOf(key) != null;
+
+        public bool TryGetValue(string key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out string value)
+        {
+            value = catalog.FileOf(key);
+            return value != null;
+        }
+
+        public IEnumerator<KeyValuePair<string, string>> GetEnumerator() => All.GetEnumerator();
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
 

@@ -6,8 +6,9 @@ using Vostrel.Platform.Objects;
 namespace Vostrel.Platform.Content;
 
 /// <summary>
-/// An object tree authored as data. Each instantiation builds a fresh copy with its fields bound and runs the
-/// creation callbacks before it returns. Templates belong to the content, not to a scene, so they outlive scenes.
+/// An object tree authored as data. Its definition is built once per engine from the file and kept dormant
+/// outside every scene; each instantiation copies the definition as it is then, runs the creation callbacks and
+/// returns. So a field that game code writes on the definition is seen by every later copy.
 /// </summary>
 public sealed class Template : TreeResource
 {
@@ -16,30 +17,15 @@ public sealed class Template : TreeResource
     /// <summary>A template from JSON text, for tests and tools.</summary>
     public static Template FromJson(string name, string json) => new(name, name, Parse(json));
 
-    /// <summary>Builds a copy in the active scene. Null position or rotation keeps the template's own.</summary>
-    public GameObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
-    {
-        var engine = Engine.Current;
-        var build = new ContentBuilder(engine, File);
-        build.Expanding(this);
-        GameObject root;
-        try
-        {
-            root = build.BuildTree(Root, "", null);
-            if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
-            if (position is { } p) root.Transform.Position = p;
-            if (rotation is { } r) root.Transform.Rotation = r;
-            build.BindAll();
-        }
-        catch (ContentException)
-        {
-            build.Discard();
-            throw;
-        }
-        build.Awaken();
-        return root;
-    }
+    /// <summary>
+    /// The template's definition in the current engine, built on first use: read its name and components' fields,
+    /// write them for every later copy. It is never updated, drawn or found by the scene's look-ups.
+    /// </summary>
+    public GameObject Definition => Engine.Current.Content.Definitions.Of(this);
 
+    /// <summary>Builds a copy in the active scene. Null position or rotation keeps the template's own.</summary>
+    public GameObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
+        DefinitionCopy.Copy(Definition, position, rotation, parent);
 }
 
 /// <summary>A scene authored as data: its root objects, built when the scene activates.</summary>
@@ -75,7 +61,7 @@ public sealed class SceneDefinition : TreeResource
     }
 }
 
-/// <summary>A resource that is a JSON tree of objects, kept as parsed and built anew on each use.</summary>
+/// <summary>A resource that is a JSON tree of objects, kept as parsed.</summary>
 public abstract class TreeResource
 {
     private protected TreeResource(string name, string file, JsonElement root)

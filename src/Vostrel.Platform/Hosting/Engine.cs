@@ -163,7 +163,7 @@ public sealed partial class Engine : IDisposable
     {
         MakeCurrent();
         foreach (var c in components.ToArray())
-            if (!c.destroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+            if (!c.destroyed && c.awoken && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
     }
 
     // ---- registry ----
@@ -181,7 +181,8 @@ public sealed partial class Engine : IDisposable
         components.Add(c);
     }
 
-    public IEnumerable<GameObject> AllObjects => objects.Where(o => !o.destroyed);
+    /// <summary>Every live object of the world (templates' definitions are not part of it).</summary>
+    public IEnumerable<GameObject> AllObjects => objects.Where(o => !o.destroyed && !o.IsDefinition);
 
     internal IEnumerable<GameObject> SubtreeOf(GameObject root)
     {
@@ -193,7 +194,7 @@ public sealed partial class Engine : IDisposable
     public GameObject? FindActiveObject(string name)
     {
         foreach (var o in objects)
-            if (!o.destroyed && o.Name == name && o.ActiveInHierarchy) return o;
+            if (!o.destroyed && o.Name == name && !o.IsDefinition && o.ActiveInHierarchy) return o;
         return null;
     }
 

@@ -88,6 +88,22 @@ public abstract class Component : EngineObject
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent) =>
         template.Instantiate(position, rotation, parent);
 
+    /// <summary>A copy of a template's definition (or of one of its objects), as <see cref="Template.Instantiate"/> makes.</summary>
+    public static GameObject Instantiate(GameObject definition) => DefinitionCopy.Copy(definition, null, null, null);
+    public static GameObject Instantiate(GameObject definition, Vector3 position, Quaternion rotation) =>
+        DefinitionCopy.Copy(definition, position, rotation, null);
+    public static GameObject Instantiate(GameObject definition, Transform parent) => DefinitionCopy.Copy(definition, null, null, parent);
+    public static GameObject Instantiate(GameObject definition, Vector3 position, Quaternion rotation, Transform parent) =>
+        DefinitionCopy.Copy(definition, position, rotation, parent);
+
+    /// <summary>Copies the definition's object that holds the component; returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T definition) where T : Component => DefinitionCopy.Copy(definition, null, null, null);
+    public static T Instantiate<T>(T definition, Vector3 position, Quaternion rotation) where T : Component =>
+        DefinitionCopy.Copy(definition, position, rotation, null);
+    public static T Instantiate<T>(T definition, Transform parent) where T : Component => DefinitionCopy.Copy(definition, null, null, parent);
+    public static T Instantiate<T>(T definition, Vector3 position, Quaternion rotation, Transform parent) where T : Component =>
+        DefinitionCopy.Copy(definition, position, rotation, parent);
+
     /// <summary>Destroys an object or a component at the end of the frame (or after a delay in scaled time).</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {

@@ -32,6 +32,12 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene that owns the object; null once it survives scene loads.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>
+    /// Part of a template's definition: the dormant original that instantiation copies. It outlives scenes, gets
+    /// no callbacks and is not found by the scene look-ups; game code may read and write its fields.
+    /// </summary>
+    public bool IsDefinition { get; internal set; }
+
     /// <summary>Order of creation, which is also the order of callbacks among objects.</summary>
     public long CreationIndex { get; internal set; }
 

@@ -101,6 +101,35 @@ public static class MathX
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>t wrapped into [0, length), negative t included (0 for a length that is not positive).</summary>
+    public static float Repeat(float t, float length)
+    {
+        if (!(length > 0f)) return 0f;
+        float r = t - MathF.Floor(t / length) * length;
+        return r >= length ? 0f : r; // rounding can land exactly on length
+    }
+
+    /// <summary>
+    /// Rises from 0 to length while t goes from 0 to length, falls back to 0 by 2 × length, and so on (0 for a
+    /// length that is not positive).
+    /// </summary>
+    public static float PingPong(float t, float length) =>
+        length > 0f ? length - MathF.Abs(Repeat(t, 2f * length) - length) : 0f;
+
+    /// <summary>The point of a plane nearest to a point (a plane with a zero normal gives the point back).</summary>
+    public static Vector3 ClosestPointOnPlane(Plane plane, Vector3 point)
+    {
+        float len = plane.Normal.Length();
+        if (len < 1e-12f) return point;
+        var n = plane.Normal / len;
+        float dist = Vector3.Dot(n, point) + plane.D / len;
+        return point - n * dist;
+    }
+
+    /// <summary>The point of the plane through pointOnPlane with that normal nearest to a point.</summary>
+    public static Vector3 ClosestPointOnPlane(Vector3 normal, Vector3 pointOnPlane, Vector3 point) =>
+        ClosestPointOnPlane(new Plane(normal, -Vector3.Dot(normal, pointOnPlane)), point);
+
     /// <summary>Angle in degrees between two directions, 0…180.</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {

@@ -84,14 +84,4 @@ public static class RenderSpace
 
         static Plane Make(Vector4 v) => ToGame(Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W)));
     }
-
-    /// <summary>The point of a plane nearest to a point.</summary>
-    public static Vector3 ClosestPointOnPlane(Plane plane, Vector3 point)
-    {
-        float len = plane.Normal.Length();
-        if (len < 1e-12f) return point;
-        var n = plane.Normal / len;
-        float dist = Vector3.Dot(n, point) + plane.D / len;
-        return point - n * dist;
-    }
 }

@@ -4,8 +4,8 @@ using Vostrel.Platform.Objects;
 namespace Vostrel.Platform.Rendering;
 
 /// <summary>
-/// What there is to draw: cameras, mesh renderers and particle bursts register here while they are active and
-/// enabled, so the renderer walks short lists instead of the whole scene. Also holds the screen size the host
+/// What there is to draw: cameras, renderers of both kinds and particle bursts register here while they are active
+/// and enabled, so the renderer walks short lists instead of the whole scene. Also holds the screen size the host
 /// reports (the null renderer keeps the default).
 /// </summary>
 public sealed class RenderWorld : EngineSystem
@@ -13,14 +13,14 @@ public sealed class RenderWorld : EngineSystem
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     private readonly List<Camera> cameras = new();
-    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<Renderer> renderers = new();
     private readonly List<ParticleBurst> bursts = new();
 
     public int ScreenWidth { get; private set; } = DefaultWidth;
     public int ScreenHeight { get; private set; } = DefaultHeight;
 
     public IReadOnlyList<Camera> Cameras => cameras;
-    public IReadOnlyList<MeshRenderer> MeshRenderers => meshes;
+    public IReadOnlyList<Renderer> Renderers => renderers;
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
 
     /// <summary>The first active, enabled camera flagged main, in creation order.</summary>
@@ -56,15 +56,15 @@ public sealed class RenderWorld : EngineSystem
     }
 
     internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(MeshRenderer r) { if (!meshes.Contains(r)) meshes.Add(r); }
-    internal void Remove(MeshRenderer r) => meshes.Remove(r);
+    internal void Add(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
+    internal void Remove(Renderer r) => renderers.Remove(r);
     internal void Add(ParticleBurst b) { if (!bursts.Contains(b)) bursts.Add(b); }
     internal void Remove(ParticleBurst b) => bursts.Remove(b);
 
     public override void SceneUnloaded(Scene scene)
     {
         cameras.RemoveAll(c => !c.IsAlive);
-        meshes.RemoveAll(m => !m.IsAlive);
+        renderers.RemoveAll(m => !m.IsAlive);
         bursts.RemoveAll(b => !b.IsAlive);
     }
 }

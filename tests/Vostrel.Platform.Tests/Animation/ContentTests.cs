@@ -58,11 +58,12 @@ public class ContentTests : IDisposable
         foreach (var bone in new[] { "Hips", "Spine", "Chest", "Neck", "Head", "LeftUpperArm", "LeftLowerArm", "LeftHand", "LeftFingers",
                      "RightUpperArm", "RightLowerArm", "RightHand", "RightFingers", "LeftUpperLeg", "LeftLowerLeg", "LeftFoot",
                      "RightUpperLeg", "RightLowerLeg", "RightFoot" })
-            Assert.NotNull(rig.Transform.FindDeep(bone)?.GameObject.GetComponent<MeshRenderer>());
+            Assert.NotNull(rig.Transform.FindDeep(bone)?.GameObject.GetComponent<SkinnedMeshRenderer>());
+        Assert.Empty(rig.GetComponentsInChildren<MeshRenderer>()); // the body is all skinned; plain meshes are equipment
         Assert.Equal("LeftHand", rig.Transform.FindDeep("LeftHandWeaponHolder")!.Parent!.Name);
         Assert.Equal("RightHand", rig.Transform.FindDeep("RightHandWeaponHolder")!.Parent!.Name);
 
-        var parts = rig.GetComponentsInChildren<MeshRenderer>();
+        var parts = rig.GetComponentsInChildren<SkinnedMeshRenderer>();
         Assert.Single(parts.Select(p => p.material).Distinct());
         Assert.Equal(6, parts[0].material!.palette.Length);
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, parts.Select(p => p.paletteCell).Distinct().Order());

@@ -94,6 +94,9 @@ public class ContentTests : IDisposable
     [InlineData("""{ "components": [ { "type": "Holder", "enabled": 0 } ] }""", "cannot read", "enabled")]
     [InlineData("""{ "components": [ { "type": "Holder", "mood": 7 } ] }""", "7 is not a Mood", "mood")]
     [InlineData("""{ "components": [ { "type": "Holder", "shape": { "x": 1 } } ] }""", "cannot read an object as Shape", "shape")]
+    [InlineData("""{ "components": [ { "type": "Holder", "hand": { "find": "Hand" } } ], "children": [ { "name": "A", "children": [ { "name": "Hand" } ] }, { "name": "B", "children": [ { "name": "Hand" } ] } ] }""", "2 objects are named 'Hand' (GameObject/A/Hand, GameObject/B/Hand)", "hand")]
+    [InlineData("""{ "components": [ { "type": "Holder", "hand": { "find": "Hand" } } ] }""", "no object is named 'Hand'", "hand")]
+    [InlineData("""{ "components": [ { "type": "Holder", "hand": { "find": "A/Hand" } } ] }""", "'find' takes one object's name", "hand")]
     public void Content_errors_name_the_file_and_the_place(string json, string message, string place)
     {
         var tpl = Template.FromJson("enemies/bad.json", json);
@@ -122,6 +125,29 @@ public class ContentTests : IDisposable
         Assert.Null(Component.FindObjectOfType<Holder>(includeInactive: true));
         t.Frames(2);
         Assert.Empty(t.Engine.AllObjects);
+    }
+
+    [Fact]
+    public void A_find_reference_takes_the_one_object_of_that_name_anywhere_in_the_tree_or_the_scene()
+    {
+        t.Engine.Content.Add("Rig", Template.FromJson("Rig", """
+            { "name": "Rig", "children": [ { "name": "Hips", "children": [ { "name": "Spine", "children": [
+              { "name": "Arm", "children": [ { "name": "Hand", "children": [ { "name": "RightHandWeaponHolder" } ] } ] } ] } ] } ] }
+            """));
+        var go = Template.FromJson("Fighter", """
+            { "name": "Fighter", "components": [ { "type": "Holder", "hand": { "find": "RightHandWeaponHolder" }, "marker": { "find": "Fighter" } } ],
+              "children": [ { "name": "Model", "template": "Rig" } ] }
+            """).Instantiate();
+        var h = go.GetComponent<Holder>()!;
+        Assert.Same(go.Transform.Find("Model/Hips/Spine/Arm/Hand/RightHandWeaponHolder"), h.hand);
+        Assert.Same(go, h.marker);
+
+        t.Engine.Content.Add("Menu", SceneDefinition.FromJson("Menu", """
+            { "objects": [ { "name": "Canvas", "children": [ { "name": "Panel" } ] },
+                           { "name": "Ctrl", "components": [ { "type": "Holder", "hand": { "find": "Panel" } } ] } ] }
+            """));
+        t.Engine.Scenes.LoadScene("Menu");
+        Assert.Same(GameObject.Find("Panel")!.Transform, GameObject.Find("Ctrl")!.GetComponent<Holder>()!.hand);
     }
 
     [Theory]
@@ -205,6 +231,51 @@ public class ContentTests : IDisposable
             Assert.Null(Resources.TryLoad<Template>($"Levels/{d0}3"));
             var ex = Assert.Throws<ContentException>(() => Resources.Load<Template>("Levels/\u7EC3\u4E60"));
             Assert.Contains("no resource named", ex.Message);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void A_resource_named_by_its_path_needs_no_entry_while_aliases_and_names_that_are_no_path_stay_listed()
+    {
+        var dir = Directory.CreateTempSubdirectory("vostrel-content-");
+        try
+        {
+            var root = Path.Combine(dir.FullName, "content");
+            void Write(string rel, string text)
+            {
+                var full = Path.Combine(root, rel);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                File.WriteAllText(full, text);
+            }
+            Write("catalog.json", """
+                { "resources": { "Levels/\u7EC3\u4E60\u0000\u00001": "levels/practice/01.json", "Street": "scenes/street.json" } }
+                """);
+            Write("levels/practice/01.json", """{ "kind": "template", "name": "one" }""");
+            Write("scenes/street.json", """{ "kind": "scene", "objects": [] }""");
+            Write("items/Bat.json", """{ "kind": "template", "name": "Bat" }""");
+            Write("items/notes.json", """{ "kind": "draft" }""");
+            Write("../secret.json", """{ "kind": "template", "name": "secret" }""");
+            using var e = new TestEngine(root);
+            var content = e.Engine.Content;
+
+            Assert.Equal("Bat", Resources.Load<Template>("items/Bat").Instantiate().Name);
+            Assert.Equal("one", Resources.Load<Template>("Levels/\u7EC3\u4E60\0\01").Instantiate().Name);
+            Assert.Null(Resources.TryLoad<Template>("items/Axe"));
+            // A listed file is known by its listed name only, so it has one definition.
+            Assert.NotNull(Resources.TryLoad<SceneDefinition>("Street"));
+            Assert.Null(Resources.TryLoad<SceneDefinition>("scenes/street"));
+            // Names that are not plain paths never reach the disk.
+            foreach (var name in new[] { "../secret", "items/../../secret", "/items/Bat", "items//Bat", "./items/Bat", "items\\Bat", "items/Bat\0", "catalog" })
+                Assert.False(content.Contains(name), Diagnostics.Printable.Of(name));
+            Assert.Contains("no resource named", Assert.Throws<ContentException>(() => Resources.Load<Template>("../secret")).Message);
+
+            // The whole list: the entries, then every other file of a known kind by its path.
+            Assert.Equal(new[] { "Levels/\u7EC3\u4E60\0\01", "Street", "items/Bat" }, content.Files.Keys);
+            Assert.Equal("items/Bat.json", content.Files["items/Bat"]);
+            Assert.False(ContentCatalog.NeedsEntry("items/Bat", "items/Bat.json"));
+            Assert.True(ContentCatalog.NeedsEntry("rigs/Humanoid", "rigs/humanoid.json"));
+            Assert.True(ContentCatalog.NeedsEntry("Levels/\u7EC3\u4E60\0\01", "levels/practice/01.json"));
         }
         finally { dir.Delete(recursive: true); }
     }

@@ -103,4 +103,32 @@ public class TransformTests : IDisposable
     {
         Assert.Equal(expected, MathX.Clamp(v, min, max));
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0.25f, 1f, 0.25f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1.25f, 1f, 0.75f)]
+    [InlineData(2f, 1f, 0f)]
+    [InlineData(2.5f, 1f, 0.5f)]      // the next rise
+    [InlineData(-0.25f, 1f, 0.25f)]   // before zero it mirrors
+    [InlineData(7f, 4f, 1f)]
+    [InlineData(3f, 0f, 0f)]          // no length: stays at 0
+    [InlineData(3f, -2f, 0f)]
+    public void Ping_pong_rises_to_the_length_and_falls_back_over_twice_the_length(float t, float length, float expected)
+    {
+        Assert.Equal(expected, MathX.PingPong(t, length), 5);
+    }
+
+    [Fact]
+    public void The_nearest_point_on_a_plane_is_the_same_for_both_ways_of_giving_the_plane()
+    {
+        var point = new Vector3(3, 5, -2);
+        // The plane x = 1 with an unnormalised normal, given by normal and point, and as a Plane.
+        var byPoint = MathX.ClosestPointOnPlane(new Vector3(4, 0, 0), new Vector3(1, 9, 9), point);
+        var byPlane = MathX.ClosestPointOnPlane(new Plane(new Vector3(4, 0, 0), -4), point);
+        Assert.Equal(new Vector3(1, 5, -2), byPoint);
+        Assert.Equal(byPoint, byPlane);
+        Assert.Equal(point, MathX.ClosestPointOnPlane(new Plane(Vector3.Zero, 1), point));
+    }
 }

@@ -41,8 +41,8 @@ public class CameraTests : IDisposable
         var planes = cam.CalculateFrustumPlanes();
         var player = new Vector3(0, 0, 1.5f);
 
-        var onLeft = RenderSpace.ClosestPointOnPlane(planes[0], player);
-        var onRight = RenderSpace.ClosestPointOnPlane(planes[1], player);
+        var onLeft = MathX.ClosestPointOnPlane(planes[0], player);
+        var onRight = MathX.ClosestPointOnPlane(planes[1], player);
         Assert.True(onLeft.Z < player.Z && player.Z < onRight.Z, $"{onLeft.Z} < {player.Z} < {onRight.Z}");
         // The street bounds are where the screen edges are.
         Assert.Equal(0f, cam.WorldToScreenPoint(onLeft).X, 1f);

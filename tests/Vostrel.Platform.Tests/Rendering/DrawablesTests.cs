@@ -11,7 +11,7 @@ public class DrawablesTests : IDisposable
     public void Dispose() => t.Dispose();
 
     [Fact]
-    public void Parts_sharing_one_material_show_their_own_palette_cells()
+    public void Parts_sharing_one_material_show_their_own_palette_cells_and_body_and_equipment_are_two_kinds()
     {
         var skin = new Color(0.9f, 0.7f, 0.6f);
         var shirt = new Color(0.2f, 0.4f, 0.9f);
@@ -19,16 +19,25 @@ public class DrawablesTests : IDisposable
         t.Engine.Content.Add("hero", mat);
         var rig = Template.FromJson("Rig", """
             { "name": "Rig", "children": [
-              { "name": "Head", "components": [ { "type": "MeshRenderer", "mesh": "sphere", "material": { "asset": "hero" }, "paletteCell": 0 } ] },
-              { "name": "Torso", "components": [ { "type": "MeshRenderer", "material": { "asset": "hero" }, "paletteCell": 1 } ] },
+              { "name": "Head", "components": [ { "type": "SkinnedMeshRenderer", "mesh": "sphere", "material": { "asset": "hero" }, "paletteCell": 0 } ] },
+              { "name": "Torso", "components": [ { "type": "SkinnedMeshRenderer", "material": { "asset": "hero" }, "paletteCell": 1 } ] },
               { "name": "Belt", "components": [ { "type": "MeshRenderer", "material": { "asset": "hero" }, "paletteCell": 7 } ] } ] }
             """).Instantiate();
-        var parts = rig.GetComponentsInChildren<MeshRenderer>();
+        var body = rig.GetComponentsInChildren<SkinnedMeshRenderer>();
+        var gear = rig.GetComponentsInChildren<MeshRenderer>();
+        var world = t.Engine.GetOrAddSystem<RenderWorld>();
 
-        Assert.Equal(new[] { skin, shirt, Color.Gray }, parts.Select(p => p.PartColor));
-        Assert.Equal(3, t.Engine.GetOrAddSystem<RenderWorld>().MeshRenderers.Count);
+        Assert.Equal(new[] { "Head", "Torso" }, body.Select(p => p.Name));
+        Assert.Equal(new[] { "Belt" }, gear.Select(p => p.Name));
+        Assert.Equal(new[] { skin, shirt, Color.Gray }, rig.GetComponentsInChildren<Renderer>().Select(p => p.PartColor));
+        Assert.Equal(3, world.Renderers.Count);
         rig.Transform.Find("Torso")!.GameObject.SetActive(false);
-        Assert.Equal(2, t.Engine.GetOrAddSystem<RenderWorld>().MeshRenderers.Count);
+        Assert.Equal(2, world.Renderers.Count);
+
+        // A colour choice swaps the material of both kinds alike.
+        var red = new Material { color = new Color(1, 0, 0), palette = new[] { new Color(0.5f, 0, 0) } };
+        foreach (Renderer r in body.Concat<Renderer>(gear)) r.material = red;
+        Assert.Equal(new[] { new Color(0.5f, 0, 0), new Color(1, 0, 0) }, world.Renderers.Select(r => r.PartColor));
     }
 
     [Fact]

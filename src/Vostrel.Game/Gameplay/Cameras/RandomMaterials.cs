@@ -8,7 +8,7 @@ namespace Vostrel.Gameplay.Cameras;
 public class RandomMaterials : Component
 {
     /// <summary>The engine draws characters as rigid parts, so these are mesh renderers too.</summary>
-    public List<MeshRenderer> skinnedRenderers = new();
+    public List<SkinnedMeshRenderer> skinnedRenderers = new();
     public List<MeshRenderer> meshRenderers = new();
 
     public void AwakeProc(GamePlayManager gamePlayManager)

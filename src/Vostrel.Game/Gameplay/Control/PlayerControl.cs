@@ -82,7 +82,7 @@ public partial class PlayerControl : Component
     public float directionTimer;
     public float attackTimer;
     /// <summary>The engine draws characters as rigid parts, so these are mesh renderers too.</summary>
-    public MeshRenderer[] skinnedRenderers = Array.Empty<MeshRenderer>();
+    public SkinnedMeshRenderer[] skinnedRenderers = Array.Empty<SkinnedMeshRenderer>();
     public MeshRenderer[] meshRenderers = Array.Empty<MeshRenderer>();
 
     public PlayerControl()
