@@ -78,6 +78,16 @@ public static class Clips
         B("LeftUpperArm", -168, 0, 12), B("LeftLowerArm", -25), B("LeftFingers", -60),
         B("RightUpperArm", -168, 0, -12), B("RightLowerArm", -25), B("RightFingers", -60));
 
+    /// <summary>Walking speed of a character (units per second) that the walk cycle is timed for.</summary>
+    public const float WalkSpeed = 2.5f;
+
+    /// <summary>How far the front foot of a heel-strike pose lies ahead of where it is at the other foot's strike.</summary>
+    public static float Stride(Pose contact)
+    {
+        float Sole(Pose p) => Rig.Point(Rig.Solve(p.Angles, Output.HipsFor(p)), "LeftFoot", new System.Numerics.Vector3(0, -0.08f, 0.05f)).Z;
+        return Sole(contact) - Sole(contact.Mirror());
+    }
+
     public static List<ClipPlan> All()
     {
         var list = new List<ClipPlan>();
@@ -124,8 +134,10 @@ public static class Clips
             B("LeftUpperArm", -35, 0, -10), B("RightUpperArm", -35, 0, 10));
         var c0 = Contact(MoveGuard);
         var p0 = Passing(MoveGuard);
-        yield return new ClipPlan("walk", 1f, loop: true).Describe("walk cycle with the guard up")
-            .Key(0, c0).Key(0.25f, p0).Key(0.5f, c0.Mirror()).Key(0.75f, p0.Mirror());
+        // The cycle lasts as long as two strides take at the character's walking speed, so planted feet keep still.
+        float cycle = 2f * Stride(c0) / WalkSpeed;
+        yield return new ClipPlan("walk", cycle, loop: true).Describe("walk cycle with the guard up")
+            .Key(0, c0).Key(cycle * 0.25f, p0).Key(cycle * 0.5f, c0.Mirror()).Key(cycle * 0.75f, p0.Mirror());
 
         var runArms = Fists.With(B("Spine", 16), B("Head", -12), B("LeftLowerArm", -95), B("RightLowerArm", -95));
         var rc = runArms.With(B("Hips", 0, 10), B("Spine", 16, -8),
