@@ -59,6 +59,35 @@ public class CharacterMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_walking_characters_planted_foot_keeps_still_on_the_street()
+    {
+        var c = f.Spawn();
+        c._direction = 1;
+        var foot = c._animatorTransform.Find("Hips/LeftUpperLeg/LeftLowerLeg/LeftFoot")!;
+        var soles = new List<Vector3>();
+        for (int i = 0; i < 150; i++)
+        {
+            c.LookatDirection();
+            c.WalkAnimation(1f);
+            c.Movement(Vector3.UnitZ);
+            f.Frames(1);
+            if (i >= 30) soles.Add(foot.TransformPoint(new Vector3(0, -0.08f, 0.05f)));
+        }
+        // Each run of frames with the sole on the ground is one step: the foot may not slide along the street.
+        var planted = new List<List<Vector3>>();
+        foreach (var s in soles)
+        {
+            if (s.Y > 0.02f) { if (planted.Count > 0 && planted[^1].Count > 0) planted.Add(new()); continue; }
+            if (planted.Count == 0) planted.Add(new());
+            planted[^1].Add(s);
+        }
+        var steps = planted.Where(p => p.Count >= 6).ToList();
+        Assert.True(steps.Count >= 2, $"{steps.Count} steps seen");
+        foreach (var step in steps)
+            Assert.True(step.Max(p => p.Z) - step.Min(p => p.Z) < 0.08f, $"slid {step.Max(p => p.Z) - step.Min(p => p.Z):0.000} over {step.Count} frames");
+    }
+
+    [Fact]
     public void Walking_off_a_ledge_puts_the_character_in_the_air_and_the_landing_returns_it_to_idle_through_the_animator()
     {
         f.AddBox("Ledge", new Vector3(0, 0.75f, -3), new Vector3(4, 1.5f, 4));
