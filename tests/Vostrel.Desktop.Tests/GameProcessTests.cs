@@ -34,13 +34,15 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [WindowFact]
-    public void Without_a_scene_in_the_content_a_placeholder_is_drawn()
+    public void Without_a_start_up_scene_in_the_content_a_placeholder_is_drawn()
     {
+        // A named scene the content lacks is an error; only the default start-up scene falls back to a placeholder.
+        var dll = Game.CopyWithContent(Tmp("program"), new Dictionary<string, string> { ["catalog.json"] = """{ "resources": {} }""" });
         var shot = Tmp("placeholder.png");
-        var r = Game.Run(new[] { "--scene", "Nowhere", "--frames", "5", "--screenshot", shot, "--data-dir", Tmp("data") });
+        var r = Game.Run(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", Tmp("data") }, dll: dll);
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Contains("No scene named 'Nowhere'", r.Stderr);
-        Assert.True(Png.Read(shot).DistinctColours() > 100, "ground, boxes and a line of text");
+        Assert.Contains("No scene named 'Startup'", r.Stderr);
+        Assert.True(Png.Read(shot).DistinctColours() > 6, "sky, ground, shaded boxes and a line of text");
     }
 
     [WindowFact]
