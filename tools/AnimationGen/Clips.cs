@@ -145,6 +145,7 @@ public static class Clips
         list.AddRange(Falls());
         list.AddRange(Handling());
         list.AddRange(Misc());
+        list.AddRange(ItemClips.All());
         return list;
     }
 
