@@ -22,15 +22,17 @@ public sealed class AssemblyApplicationInfo : IApplicationInfo
 
     public string Version { get; }
 
-    internal static string Of(Assembly assembly)
+    internal static string Of(Assembly assembly) =>
+        Of(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion, assembly.GetName().Version);
+
+    internal static string Of(string? informational, Version? version)
     {
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrWhiteSpace(informational))
         {
             int plus = informational.IndexOf('+');
-            return plus > 0 ? informational[..plus] : informational;
+            return (plus > 0 ? informational[..plus] : informational).Trim();
         }
-        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        return version?.ToString(3) ?? "0.0.0";
     }
 }
 
