@@ -11,7 +11,7 @@ namespace Vostrel.Tools.MenuGen;
 public static class MenuScene
 {
     public static readonly string[] Characters =
-        ["menus/standins/dana", "menus/standins/viktor", "menus/standins/lena", "menus/standins/marco"];
+        ["menus/standins/rex", "menus/standins/viktor", "menus/standins/lena", "menus/standins/marco"];
     public static readonly string[] Weapons = ["items/Bat", "items/Pipe", "items/Knife", "items/Katana"];
     public static readonly string[] ColourMaterials =
         ["menus/materials/fighter_red", "menus/materials/fighter_blue", "menus/materials/fighter_green", "menus/materials/fighter_yellow"];

@@ -2,43 +2,20 @@ using System.Reflection;
 
 namespace Vostrel.Platform.Services;
 
-/// <summary>What the application says about itself.</summary>
-public interface IApplicationInfo
+/// <summary>What the application knows of itself: its version, and the frame rate it asks its host for.</summary>
+public sealed class ApplicationInfo
 {
-    /// <summary>The version the player sees, such as "1.0.0".</summary>
-    string Version { get; }
-}
+    /// <summary>The program's informational version without its build metadata ("0.1.0", not "0.1.0+3f2a…").</summary>
+    public string Version { get; set; } = VersionOf(Assembly.GetEntryAssembly() ?? typeof(ApplicationInfo).Assembly);
 
-/// <summary>
-/// The version of the program's assembly: its informational version without the build metadata after '+' (the
-/// source revision the build tools append), else its assembly version.
-/// </summary>
-public sealed class AssemblyApplicationInfo : IApplicationInfo
-{
-    public AssemblyApplicationInfo(Assembly? assembly = null)
+    /// <summary>Frames per second the host paces at; 0 or less leaves the host's own pace. The window host applies it.</summary>
+    public int TargetFrameRate { get; set; }
+
+    internal static string VersionOf(Assembly assembly)
     {
-        Version = Of(assembly ?? Assembly.GetEntryAssembly() ?? typeof(AssemblyApplicationInfo).Assembly);
+        var v = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? assembly.GetName().Version?.ToString() ?? "";
+        int plus = v.IndexOf('+');
+        return plus >= 0 ? v[..plus] : v;
     }
-
-    public string Version { get; }
-
-    internal static string Of(Assembly assembly) =>
-        Of(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion, assembly.GetName().Version);
-
-    internal static string Of(string? informational, Version? version)
-    {
-        if (!string.IsNullOrWhiteSpace(informational))
-        {
-            int plus = informational.IndexOf('+');
-            return (plus > 0 ? informational[..plus] : informational).Trim();
-        }
-        return version?.ToString(3) ?? "0.0.0";
-    }
-}
-
-/// <summary>A fixed version, for tests.</summary>
-public sealed class FixedApplicationInfo : IApplicationInfo
-{
-    public FixedApplicationInfo(string version) { Version = version; }
-    public string Version { get; }
 }

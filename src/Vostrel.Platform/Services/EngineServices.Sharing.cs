@@ -1,13 +1,11 @@
 namespace Vostrel.Platform.Services;
 
-// The services the main menu reaches for beside play: the share sheet, the browser, the version and the advert
-// consent. Like the others, each is made on first use and tests may replace it before the game asks.
+// The services the main menu reaches for beside play: the share sheet and the browser. Like the others, each is
+// made on first use and tests may replace it before the game asks.
 public sealed partial class EngineServices
 {
     private IShareSheet? shareSheet;
     private IBrowser? browser;
-    private IApplicationInfo? applicationInfo;
-    private IAdConsent? adConsent;
 
     /// <summary>A file in the data folder when the engine has one; in memory otherwise.</summary>
     public IShareSheet ShareSheet
@@ -22,17 +20,5 @@ public sealed partial class EngineServices
     {
         get => browser ??= new RecordingBrowser(engine.Log);
         set => browser = value;
-    }
-
-    public IApplicationInfo ApplicationInfo
-    {
-        get => applicationInfo ??= new AssemblyApplicationInfo();
-        set => applicationInfo = value;
-    }
-
-    public IAdConsent AdConsent
-    {
-        get => adConsent ??= new MemoryAdConsent();
-        set => adConsent = value;
     }
 }

@@ -211,7 +211,7 @@ public class MainMenuTests : IDisposable
         Assert.True(m._consentWindow.ActiveSelf);
         Assert.False(m._acceptCheckMark.ActiveSelf);
         Assert.False(m._okButton.Interactable);
-        Assert.False(f.Consent.Consent);
+        Assert.False(f.Ads.Consent);
         m.acceptBtn();
         Assert.True(m._okButton.Interactable);
         m.acceptBtn();
@@ -220,11 +220,11 @@ public class MainMenuTests : IDisposable
         m.acceptBtn();
         m.CloseConsentWindow();
         Assert.False(m._consentWindow.ActiveSelf);
-        Assert.Equal(new[] { false, true }, f.Consent.Answers);
+        Assert.Equal(new[] { "SetConsent False", "SetConsent True" }, f.Ads.Calls.Where(c => c.StartsWith("SetConsent")));
 
         m.OpenConsentWindow();
         Assert.False(m._acceptCheckMark.ActiveSelf);
-        Assert.False(f.Consent.Consent);
+        Assert.False(f.Ads.Consent);
     }
 
     [Fact]

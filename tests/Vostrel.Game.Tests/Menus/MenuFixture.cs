@@ -21,7 +21,7 @@ public sealed class MenuFixture : IDisposable
     public readonly GameTestEngine T;
     public readonly MemoryNotificationService Notifications = new();
     public readonly MemoryShareSheet Share = new();
-    public readonly MemoryAdConsent Consent = new();
+    public readonly ScriptedAdNetwork Ads = new();
     public readonly RecordingBrowser Browser;
     public readonly MemoryAnalyticsClient Analytics = new();
     public readonly MemoryAttributionClient Attribution = new();
@@ -36,11 +36,11 @@ public sealed class MenuFixture : IDisposable
         s.LocalNow = () => Now;
         s.Notifications = Notifications;
         s.ShareSheet = Share;
-        s.AdConsent = Consent;
+        s.Ads = Ads;
         s.Browser = Browser = new RecordingBrowser(T.Engine.Log);
         s.Analytics = Analytics;
         s.Attribution = Attribution;
-        s.ApplicationInfo = new FixedApplicationInfo("2.3.4");
+        s.AppInfo = new ApplicationInfo { Version = "2.3.4" };
         ResetSession();
     }
 
@@ -62,7 +62,7 @@ public sealed class MenuFixture : IDisposable
         Resources.Load<Template>(Weapons[index]).Definition.GetComponent<Weapons>()!;
 
     public static readonly string[] Characters =
-        ["menus/standins/dana", "menus/standins/viktor", "menus/standins/lena", "menus/standins/marco"];
+        ["menus/standins/rex", "menus/standins/viktor", "menus/standins/lena", "menus/standins/marco"];
 
     public static readonly string[] Weapons = ["items/Bat", "items/Pipe", "items/Knife", "items/Katana"];
 

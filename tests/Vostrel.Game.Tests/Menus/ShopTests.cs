@@ -84,9 +84,9 @@ public class ShopTests : IDisposable
     [Fact]
     public void The_health_row_loses_its_button_at_the_cap_and_moves_right()
     {
-        var dana = f.CharacterDefinition(0);
-        dana._health = 75;
-        dana._healthU = 75;
+        var rex = f.CharacterDefinition(0);
+        rex._health = 75;
+        rex._healthU = 75;
         var m = f.Open();
         Assert.False(m._healthUI.Btn.ActiveSelf);
         Assert.Equal(MenuManager.RowXWithoutButton, m._healthUI.Transform.LocalPosition.X);

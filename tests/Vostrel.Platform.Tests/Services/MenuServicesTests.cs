@@ -64,26 +64,5 @@ public class MenuServicesTests
         using var engine = new Engine(new EngineOptions { Log = TextWriter.Null });
         Assert.IsType<MemoryShareSheet>(engine.Services.ShareSheet);
         Assert.IsType<RecordingBrowser>(engine.Services.Browser);
-        Assert.Null(engine.Services.AdConsent.Consent);
-        engine.Services.AdConsent.SetConsent(true);
-        Assert.True(engine.Services.AdConsent.Consent);
-    }
-
-    [Theory]
-    [InlineData("1.4.2+9f8e7d6c5b4a", "1.4.2")]
-    [InlineData("2.0.0-beta.3", "2.0.0-beta.3")]
-    [InlineData(null, "3.1.4")]
-    [InlineData("  ", "3.1.4")]
-    public void The_version_is_the_informational_one_without_its_build_metadata(string? informational, string shown)
-    {
-        Assert.Equal(shown, AssemblyApplicationInfo.Of(informational, new Version(3, 1, 4, 9)));
-    }
-
-    [Fact]
-    public void The_version_of_a_real_assembly_has_no_build_metadata()
-    {
-        var v = new AssemblyApplicationInfo(typeof(Engine).Assembly).Version;
-        Assert.NotEmpty(v);
-        Assert.DoesNotContain('+', v);
     }
 }

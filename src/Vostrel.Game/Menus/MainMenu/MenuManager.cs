@@ -143,6 +143,7 @@ public partial class MenuManager : Component
 
     protected override void Awake()
     {
+        if (!HasInterface) return;
         Resources.UnloadUnusedAssets();
         var holder = FindObjectOfType<audioData>();
         if (holder != null)
@@ -212,7 +213,7 @@ public partial class MenuManager : Component
         _feedbacks.SetActive(false);
         weaponsView = false;
 
-        _creditsInfoText.Text = "Settings\n" + Engine.Services.ApplicationInfo.Version;
+        _creditsInfoText.Text = "Settings\n" + Engine.Services.AppInfo.Version;
 
         _uIfader.GameObject.SetActive(true);
         _uIfader.Fade(FadeType.FadeIn, 1f, 0.3f);
@@ -222,6 +223,7 @@ public partial class MenuManager : Component
 
     protected override void Start()
     {
+        if (!HasInterface) return;
         // Owning a character owns every character before it in the list.
         for (int j = 0; j < characterInstances.Length; j++)
         {
@@ -243,6 +245,13 @@ public partial class MenuManager : Component
             GameSession.returnToDistrictMenu = false;
         }
     }
+
+    /// <summary>
+    /// The controller added without its scene (an object carrying only the type, which is how other components
+    /// tell that the main menu is open) has no interface to set up.
+    /// </summary>
+    private bool HasInterface => _camAnimator != null && _playersHolder != null && _weaponsHolder != null &&
+                                 _orangeCountText != null && _diffucultyText != null && _uIfader != null;
 
     // ---- operations other parts call ----
 
@@ -499,7 +508,7 @@ public partial class MenuManager : Component
         _consentWindow.SetActive(true);
         _acceptCheckMark.SetActive(false);
         _okButton.Interactable = false;
-        Engine.Services.AdConsent.SetConsent(false);
+        Engine.Services.Ads.SetConsent(false);
     }
 
     public void acceptBtn()
@@ -513,7 +522,7 @@ public partial class MenuManager : Component
     {
         PlaySound(50);
         _consentWindow.SetActive(false);
-        Engine.Services.AdConsent.SetConsent(true);
+        Engine.Services.Ads.SetConsent(true);
     }
 
     /// <summary>Shares the game's title and its two store links, one per line.</summary>
