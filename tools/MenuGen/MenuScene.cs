@@ -25,7 +25,7 @@ public static class MenuScene
             .Comp("Camera", ("isMain", true), ("fieldOfView", 40), ("backgroundColor", "#161E2E"))
             .Comp("Animator", ("controller", El.Asset("menus/controllers/camera")), ("applyRootMotion", false));
         var stage = Stage();
-        var players = new El("Players").Turn(0, 78, 0);
+        var players = new El("Players").Turn(0, 70, 0);
         var weapons = WeaponModels();
         var menu = new El("Menu");
         var canvas = new El("Canvas").Comp("Canvas", ("referenceResolution", El.Nums(1280, 720)), ("matchWidthOrHeight", 0.5f));
@@ -93,14 +93,14 @@ public static class MenuScene
         _ = floor;
         stage.Add(new El("Backdrop").At(-3.2f, 3, -3).WithMesh("box", [0.2f, 7, 26], [0, 0, 0], 1));
         stage.Add(new El("Spot").At(0, 0.01f, 0).WithMesh("cylinder", [2.6f, 0.02f, 2.6f], [0, 0, 0], 2));
-        stage.Add(new El("Pedestal").At(0, 0.27f, -6).WithMesh("cylinder", [0.7f, 0.54f, 0.7f], [0, 0, 0], 2));
-        stage.Add(new El("PedestalTop").At(0, 0.55f, -6).WithMesh("cylinder", [0.8f, 0.03f, 0.8f], [0, 0, 0], 3));
+        stage.Add(new El("Pedestal").At(0, 0.25f, -6).WithMesh("cylinder", [0.5f, 0.5f, 0.5f], [0, 0, 0], 2));
+        stage.Add(new El("PedestalTop").At(0, 0.51f, -6).WithMesh("cylinder", [0.6f, 0.03f, 0.6f], [0, 0, 0], 3));
         return stage;
     }
 
     private static El WeaponModels()
     {
-        var holder = new El("Weapons").At(0, 1.2f, -6);
+        var holder = new El("Weapons").At(0, 1.05f, -6);
         (string name, JsonObject[] parts)[] models =
         [
             ("Bat", [Mesh("cylinder", [0.07f, 0.8f, 0.07f], [0, 0, 0], 5), Mesh("cylinder", [0.045f, 0.2f, 0.045f], [0, -0.45f, 0], 7)]),
@@ -250,9 +250,10 @@ public static class MenuScene
     private static El BuyButton(El parent, string name, El menu, string method, out El price)
     {
         var b = parent.Add(new El(name).Rect(260, 92, -24, 24, 1, 0, 1, 0).Img(Round, Orange).OnClick(menu, method));
-        Label(b, "Caption", "UNLOCK", 28, 240, 34, 0, 18, Dark);
-        Icon(b, "Icon", "orange", 30, -40, -20);
-        price = Label(b, "Price", "0", 28, 140, 34, 30, -20, Dark, "MiddleLeft");
+        Label(b, "Caption", "UNLOCK", 28, 240, 34, 0, 20, Dark);
+        var pill = b.Add(new El("PriceBack").Rect(150, 36, 0, -20).Img(Round, "#FFF4E0", raycast: false));
+        Icon(pill, "Icon", "orange", 28, -50, 1);
+        price = Label(pill, "Price", "0", 26, 100, 32, 16, 0, Dark, "MiddleLeft");
         return b;
     }
 
@@ -292,7 +293,7 @@ public static class MenuScene
             Icon(lockEl, "Icon", "lock", 96, 0, 131);
             Label(lockEl, "Need", "STARS NEEDED", 18, 300, 24, 0, -62, Muted);
             Icon(lockEl, "Star", "star_full", 40, -40, -104);
-            var need = Label(lockEl, "Count", "0", 34, 120, 44, 35, -104, Gold, "MiddleLeft");
+            var need = Label(lockEl, "Count", "0", 34, 120, 44, 45, -104, Gold, "MiddleLeft");
             var name = Label(slot, "Name", "", 34, 330, 44, 0, 10);
             slot.Comp("Districts", ("_name", name.Ref), ("_starCount", starCount.Ref), ("_unlockStarCount", need.Ref),
                 ("_levelCount", level.Ref), ("_map", pic.Ref), ("_lock", lockEl.Ref), ("_districtInd", i));
@@ -332,13 +333,13 @@ public static class MenuScene
         var (popup, pp) = Modal(map, "LockedPopup", 620, 440, "LOCKED DISTRICT");
         m["_districtPopup"] = popup.Ref;
         Close(pp, 275, 185, menu, "CloseDistrictPopup");
-        m["_districtPopupNeededStarCount"] = Label(pp, "Need", "YOU NEED  0", 34, 400, 44, -20, 100).Ref;
-        Icon(pp, "Star", "star_full", 42, 200, 102);
+        m["_districtPopupNeededStarCount"] = Label(pp, "Need", "YOU NEED  0", 34, 420, 44, -50, 100, White, "MiddleRight").Ref;
+        Icon(pp, "Star", "star_full", 42, 190, 102);
         m["_districtPopupMoreFrom"] = Label(pp, "From", "from - - district", 24, 560, 32, 0, 52, Muted).Ref;
         Label(pp, "Or", "OR", 24, 200, 30, 0, -8, Muted);
         var buy = Button(pp, "Buy", "", 300, 84, 0, -100, Orange, menu, "UnlockDistrict");
-        Icon(buy, "Icon", "orange", 46, -70, 0);
-        m["_districtUnlockOrangePrice"] = Label(buy, "Price", "0", 38, 170, 50, 40, 0, Dark, "MiddleLeft").Ref;
+        Icon(buy, "Icon", "orange", 46, -60, 0);
+        m["_districtUnlockOrangePrice"] = Label(buy, "Price", "0", 38, 150, 50, 30, 0, Dark).Ref;
     }
 
     // ---- the three timed rewards ----

@@ -91,6 +91,14 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_characters_on_show_stay_on_their_spot_though_they_share_it()
+    {
+        var m = f.Open();
+        f.T.Frames(120);
+        Assert.All(m.characterInstances, c => Assert.Equal(m._playersHolder.Position, c.Transform.Position));
+    }
+
+    [Fact]
     public void The_first_character_can_be_played_even_when_not_flagged_and_nothing_is_stored()
     {
         f.CharacterDefinition(0)._unlocked = false;

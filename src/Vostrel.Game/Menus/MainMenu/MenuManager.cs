@@ -10,6 +10,7 @@ using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Physics;
 using Vostrel.Platform.Rendering;
 using Vostrel.Platform.UI;
 
@@ -176,6 +177,8 @@ public partial class MenuManager : Component
             go.Transform.SetParent(_playersHolder);
             go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             go.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+            // Every character stands on the same spot: as free bodies they would shove each other off it.
+            if (go.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             var pc = go.GetComponent<PlayerControl>();
             if (pc != null)
             {
