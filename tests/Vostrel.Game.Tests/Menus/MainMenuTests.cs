@@ -7,13 +7,6 @@ using Vostrel.Platform.Objects;
 
 namespace Vostrel.Game.Tests.Menus;
 
-/// <summary>The session record is one static for the whole run: every test class that touches it runs in turn.</summary>
-[CollectionDefinition(Name)]
-public sealed class GameSessionCollection
-{
-    public const string Name = "GameSession";
-}
-
 [Collection(GameSessionCollection.Name)]
 public class MainMenuTests : IDisposable
 {
