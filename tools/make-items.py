@@ -236,7 +236,7 @@ def weapon(w):
 
 # ---------------------------------------------------------------- breakables
 
-def shards(rng, cells, footprint, count=7, thick=0.035):
+def shards(rng, cells, footprint, count=8, thick=0.05):
     """Pieces lying flat round the spot where the object broke."""
     w, d = footprint
     out = []

@@ -30,8 +30,8 @@ public static class ItemClips
 
     /// <summary>Carrying an object low in front, hands at its sides (each hand's X sums to 0).</summary>
     private static readonly Pose CarryBox = Clips.Relaxed.With(B("Spine", -4), B("Chest", -2), B("Head", -2),
-        B("LeftUpperArm", -22, 0, -4), B("LeftLowerArm", -40), B("LeftHand", 68), B("LeftFingers", -60),
-        B("RightUpperArm", -22, 0, 4), B("RightLowerArm", -40), B("RightHand", 68), B("RightFingers", -60),
+        B("LeftUpperArm", -36, 0, -4), B("LeftLowerArm", -42), B("LeftHand", 84), B("LeftFingers", -60),
+        B("RightUpperArm", -36, 0, 4), B("RightLowerArm", -42), B("RightHand", 84), B("RightFingers", -60),
         B("LeftUpperLeg", -6, 0, -4), B("LeftLowerLeg", 10), B("LeftFoot", -4, 0, 4),
         B("RightUpperLeg", 4, 0, 4), B("RightLowerLeg", 10), B("RightFoot", -14, 0, -4));
 
@@ -134,7 +134,7 @@ public static class ItemClips
             .Event(0.42f, "Lifting").Event(0.95f, "Lifted");
 
         yield return new ClipPlan("carry_box", 1f, loop: true).Describe("carries an object low in front (idle and the carry layer)")
-            .Key(0, CarryBox).Key(0.5f, CarryBox.Add(B("Spine", -2), B("LeftUpperArm", -2), B("RightUpperArm", -2), B("LeftHand", 2), B("RightHand", 2)));
+            .Key(0, CarryBox).Key(0.5f, CarryBox.Add(B("Spine", -2), B("LeftUpperArm", -2), B("RightUpperArm", -2), B("LeftHand", 4), B("RightHand", 4)));
 
         var wind = CarryBox.With(B("Spine", 28), B("Chest", 8), B("Head", -12),
             B("LeftUpperArm", -5, 0, -4), B("LeftLowerArm", -20), B("LeftHand", -3), B("RightUpperArm", -5, 0, 4), B("RightLowerArm", -20), B("RightHand", -3),
