@@ -305,23 +305,3 @@ public sealed class ContentCatalog
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
-
-/// <summary>What a loader of one kind of content file gets.</summary>
-public readonly record struct ContentLoad(string Name, string File, JsonElement Root, Engine Engine)
-{
-    /// <summary>Binds the file's fields onto an object, as assets are bound.</summary>
-    public void BindFields(object target, params string[] skip) =>
-        new ContentBuilder(Engine, File).BindFields(target, Root, "", skip);
-}
-
-/// <summary>The current engine's content, in the short form game code uses.</summary>
-public static class Resources
-{
-    public static T Load<T>(string name) where T : class => Engine.Current.Content.Load<T>(name);
-
-    /// <summary>The resource, or null when there is none of that name or kind (see <see cref="ContentCatalog.TryLoad{T}"/>).</summary>
-    public static T? TryLoad<T>(string name) where T : class => Engine.Current.Content.TryLoad<T>(name);
-
-    /// <summary>Nothing is kept alive but what the catalogue caches; kept for the callers that ask for it.</summary>
-    public static void UnloadUnusedAssets() { }
-}

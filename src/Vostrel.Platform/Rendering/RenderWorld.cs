@@ -68,11 +68,3 @@ public sealed class RenderWorld : EngineSystem
         bursts.RemoveAll(b => !b.IsAlive);
     }
 }
-
-/// <summary>The drawable size of the screen in pixels.</summary>
-public static class Screen
-{
-    private static RenderWorld W => Engine.Current.GetOrAddSystem<RenderWorld>();
-    public static int Width => W.ScreenWidth;
-    public static int Height => W.ScreenHeight;
-}
