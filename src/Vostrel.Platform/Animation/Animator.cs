@@ -30,8 +30,6 @@ public sealed partial class Animator : Component
     private int generation;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    internal long CreationOrder => creationIndex;
-
     // ---- controller and slots ----
 
     /// <summary>

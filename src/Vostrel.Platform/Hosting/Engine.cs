@@ -177,7 +177,7 @@ public sealed partial class Engine : IDisposable
 
     internal void RegisterComponent(Component c)
     {
-        c.creationIndex = creationCounter++;
+        c.CreationIndex = creationCounter++;
         components.Add(c);
     }
 

@@ -32,9 +32,6 @@ public abstract class Collider : Objects.Component
 
     public abstract ColliderShape ShapeKind { get; }
 
-    /// <summary>Order of creation, which orders query results.</summary>
-    internal long Order => creationIndex;
-
     protected void Changed()
     {
         dirty = true;

@@ -1,4 +1,5 @@
 using Jitter2.Dynamics;
+using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.Physics;
 
@@ -82,8 +83,11 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct Contact(PhysicsBody A, PhysicsBody B, Collider ColliderA, Collider ColliderB)
     {
-        public bool Precedes(Contact other) =>
-            ColliderA.Order != other.ColliderA.Order ? ColliderA.Order < other.ColliderA.Order : ColliderB.Order < other.ColliderB.Order;
+        public bool Precedes(Contact other)
+        {
+            int byA = CreationOrder.Compare(ColliderA, other.ColliderA);
+            return (byA != 0 ? byA : CreationOrder.Compare(ColliderB, other.ColliderB)) < 0;
+        }
 
         public static readonly Comparison<Contact> ByPair = static (x, y) =>
             x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Vostrel.Platform.Objects;
 using JCollision = Jitter2.Collision;
 
 namespace Vostrel.Platform.Physics;
@@ -37,7 +38,7 @@ public sealed partial class PhysicsWorld
             if (!InMask(c, layerMask)) continue;
             if (!s.RayCast(o, dj, out var normal, out float lambda)) continue;
             if (!(lambda > 0f) || lambda > maxDistance) continue; // 0: the ray starts inside
-            if (lambda < bestLambda || (lambda == bestLambda && best != null && c.Order < best.Order))
+            if (lambda < bestLambda || (lambda == bestLambda && best != null && CreationOrder.Compare(c, best) < 0))
             {
                 best = c;
                 bestLambda = lambda;
@@ -87,7 +88,7 @@ public sealed partial class PhysicsWorld
             if (JCollision.NarrowPhase.Overlap(box, s, qa, qb, pa, pb)) results.Add(c);
         }
         candidates.Clear();
-        results.Sort(static (x, y) => x.Order.CompareTo(y.Order));
+        results.Sort(CreationOrder.Compare);
         return results.Count;
     }
 

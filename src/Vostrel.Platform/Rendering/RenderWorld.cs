@@ -49,10 +49,7 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Add(Camera c)
     {
-        if (cameras.Contains(c)) return;
-        int at = cameras.Count;
-        while (at > 0 && cameras[at - 1].creationIndex > c.creationIndex) at--;
-        cameras.Insert(at, c);
+        if (!cameras.Contains(c)) CreationOrder.Insert(cameras, c);
     }
 
     internal void Remove(Camera c) => cameras.Remove(c);
