@@ -112,9 +112,13 @@ internal sealed class JsonLinesFile
             }
             buffer.WriteByte((byte)'\n');
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            using var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            buffer.Position = 0;
-            buffer.CopyTo(f);
+            using (var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+                buffer.Position = 0;
+                buffer.CopyTo(f);
+                // The line reaches the file only here: a full disk fails now, not in CopyTo.
+                f.Flush();
+            }
             reported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

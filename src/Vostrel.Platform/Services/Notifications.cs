@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Vostrel.Platform.Storage;
 
 namespace Vostrel.Platform.Services;
 
@@ -29,6 +30,12 @@ public interface INotificationService
 
     /// <summary>Cancels the notification of that number; an unknown or already fired number is ignored.</summary>
     void Cancel(int number);
+
+    /// <summary>
+    /// The caller still holds numbers up to this one, perhaps from a schedule that has since been lost: new
+    /// notifications are numbered above them, so cancelling a stale number never hits a new notification.
+    /// </summary>
+    void ReserveNumbersUpTo(int number);
 
     IReadOnlyList<NotificationChannel> Channels { get; }
 
@@ -63,6 +70,17 @@ internal sealed class NotificationSchedule
     }
 
     public bool Cancel(int number) => Pending.RemoveAll(p => p.Number == number) > 0;
+
+    /// <summary>False when numbering was above it already.</summary>
+    public bool Reserve(int number)
+    {
+        // An edited store may hold a number near the top of the range; numbering is not sent after it to run
+        // out, since counting up from far below never reaches it.
+        int next = (int)Math.Min((long)number + 1, int.MaxValue / 2);
+        if (next <= NextNumber) return false;
+        NextNumber = next;
+        return true;
+    }
 }
 
 /// <summary>Keeps the schedule in memory only; tests read <see cref="Pending"/> and <see cref="Channels"/>.</summary>
@@ -76,6 +94,7 @@ public sealed class MemoryNotificationService : INotificationService
     public void RegisterChannel(NotificationChannel channel) => schedule.Register(channel);
     public int Send(LocalNotification notification, string channelId) => schedule.Send(notification, channelId);
     public void Cancel(int number) => schedule.Cancel(number);
+    public void ReserveNumbersUpTo(int number) => schedule.Reserve(number);
 }
 
 /// <summary>
@@ -146,6 +165,11 @@ public sealed class JsonFileNotificationService : INotificationService
     public void Cancel(int number)
     {
         if (schedule.Cancel(number)) Save();
+    }
+
+    public void ReserveNumbersUpTo(int number)
+    {
+        if (schedule.Reserve(number)) Save();
     }
 
     /// <summary>
@@ -278,20 +302,12 @@ public sealed class JsonFileNotificationService : INotificationService
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String
             ? v.GetString()! : throw new InvalidDataException($"\"{name}\" is missing or not a string");
 
-    /// <summary>Moves the file to <c>notifications.json.damaged-&lt;UTC time&gt;</c>; never deletes anything.</summary>
     private bool MoveAside(string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!DamagedFile.TryMoveAside(path, [], out string target, out string? failure))
         {
             errors.WriteLine($"Notifications: {path} is damaged ({OneLine(reason)}) and could not be moved aside " +
-                             $"({OneLine(e.Message)}); this run keeps its schedule in memory only.");
+                             $"({failure}); this run keeps its schedule in memory only.");
             return false;
         }
         errors.WriteLine($"Notifications: {path} is damaged ({OneLine(reason)}); moved it aside to {target} " +

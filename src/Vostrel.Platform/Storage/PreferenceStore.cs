@@ -29,9 +29,20 @@ public sealed class PreferenceStore : IDisposable
     // connection's lock before giving up and reporting.
     private const int LockWaitSeconds = 1;
 
-    private static readonly string[] SideFiles = ["-wal", "-shm"];
+    // Held beside the store by every copy of the game that has it open (shared) or moves it aside (alone). It names
+    // the place, not the file: SQLite's own locks cannot be taken on a file it cannot read, and belong to a file
+    // that another start may already have moved and replaced with a fresh store.
+    private const string UseLockSuffix = ".lock";
+
+    // Another start that is moving a damaged store aside holds the use lock only for a moment.
+    private const int OpenAttempts = 20;
+    private static readonly TimeSpan OpenRetryPause = TimeSpan.FromMilliseconds(50);
+
+    // A journal left beside a fresh file would be replayed into it.
+    private static readonly string[] SideFiles = ["-wal", "-shm", "-journal"];
 
     private readonly SqliteConnection connection;
+    private readonly FileStream? useLock;
     private readonly TextWriter errors;
     private readonly string location;
     private readonly SqliteCommand setInt;
@@ -46,9 +57,10 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The database file, or null for a store held in memory.</summary>
     public string? FilePath { get; }
 
-    private PreferenceStore(SqliteConnection connection, string? filePath, TextWriter errors)
+    private PreferenceStore(SqliteConnection connection, string? filePath, FileStream? useLock, TextWriter errors)
     {
         this.connection = connection;
+        this.useLock = useLock;
         this.errors = errors;
         FilePath = filePath;
         location = filePath ?? "memory";
@@ -67,14 +79,16 @@ public sealed class PreferenceStore : IDisposable
     {
         var connection = new SqliteConnection(ConnectionString(":memory:"));
         connection.Open();
-        Configure(connection, stamp: true);
-        return new PreferenceStore(connection, null, errors);
+        Configure(connection);
+        SetUp(connection);
+        return new PreferenceStore(connection, null, null, errors);
     }
 
     /// <summary>
     /// Opens <c>&lt;dataDir&gt;/prefs.db</c>, creating the folder and the file when missing. A damaged or foreign
     /// file is moved aside beside it and a fresh store starts; when no file can be used at all the store runs in
     /// memory. Either way one line on <paramref name="errors"/> says what happened, and the game goes on.
+    /// Several copies of the game may open the same store at once; none ever moves aside a store another has open.
     /// </summary>
     public static PreferenceStore Open(string dataDir, TextWriter errors)
     {
@@ -92,19 +106,66 @@ public sealed class PreferenceStore : IDisposable
             return OpenInMemory(errors);
         }
 
-        var result = TryOpenFile(path, errors, out string? damage, out Exception? failure);
-        if (result != null) return result;
-
-        if (damage != null)
+        string? inUse = null;
+        Exception? lockFailure = null;
+        bool pause = false;
+        for (int attempt = 0; attempt < OpenAttempts; attempt++)
         {
-            if (!MoveAside(path, damage, errors)) return OpenInMemory(errors);
-            result = TryOpenFile(path, errors, out damage, out failure);
+            if (pause) Thread.Sleep(OpenRetryPause);
+            pause = true;
+
+            var shared = TryTakeUseLock(path, alone: false, out lockFailure);
+            if (shared == null)
+            {
+                // Held alone only while another start moves a damaged store aside; anything else will not pass.
+                if (lockFailure is UnauthorizedAccessException) break;
+                continue;
+            }
+
+            var result = TryOpenFile(path, shared, errors, out string? damage, out Exception? failure);
             if (result != null) return result;
-            failure ??= new InvalidDataException(damage);
+            shared.Dispose();
+            // Starts that set up a new store together wait on each other's locks; one that waited too long tries again.
+            if (failure is SqliteException { SqliteErrorCode: 5 /* SQLITE_BUSY */ } && attempt + 1 < OpenAttempts)
+                continue;
+            if (damage == null)
+            {
+                errors.WriteLine($"Preferences: cannot open {path} ({OneLine(failure!.Message)}); " +
+                                 "this run keeps preferences in memory only.");
+                return OpenInMemory(errors);
+            }
+
+            // Moving needs the store to itself. While another copy has it open, the file is live whatever it
+            // looks like from here: moving it would leave that copy writing into the moved file. A start that
+            // is moving it too holds the lock for a moment only, so try again shortly; a copy that is running
+            // keeps it, and then this run does without the file rather than mix or split the player's values.
+            using (var alone = TryTakeUseLock(path, alone: true, out _))
+            {
+                if (alone == null)
+                {
+                    inUse = damage;
+                    continue;
+                }
+                // Looked at again under the lock: another start may have moved it and begun a fresh store meanwhile.
+                damage = FindDamage(path, out failure);
+                if (damage == null) continue;
+                if (!DamagedFile.TryMoveAside(path, SideFiles, out string target, out string? moveFailure))
+                {
+                    errors.WriteLine($"Preferences: {path} is damaged ({damage}) and could not be moved aside " +
+                                     $"({moveFailure}); this run keeps preferences in memory only.");
+                    return OpenInMemory(errors);
+                }
+                errors.WriteLine($"Preferences: {path} is damaged ({damage}); moved it aside to {target} " +
+                                 "and started a fresh store.");
+            }
+            pause = false;
         }
 
-        errors.WriteLine($"Preferences: cannot open {path} ({OneLine(failure!.Message)}); " +
-                         "this run keeps preferences in memory only.");
+        errors.WriteLine(inUse != null
+            ? $"Preferences: {path} looks damaged ({inUse}) but another copy of the game has it in use, so it is " +
+              "left as it is; this run keeps preferences in memory only."
+            : $"Preferences: cannot take the lock {path}{UseLockSuffix} ({OneLine(lockFailure?.Message ?? "busy")}); " +
+              "this run keeps preferences in memory only.");
         return OpenInMemory(errors);
     }
 
@@ -124,23 +185,38 @@ public sealed class PreferenceStore : IDisposable
     public void SetString(string key, string value) => Write(setString, key, value ?? string.Empty);
 
     /// <summary>The stored whole number; 0 when missing, of another kind, or outside the 32-bit range.</summary>
-    public int GetInt(string key) =>
-        Read(key) is long number && number >= int.MinValue && number <= int.MaxValue ? (int)number : 0;
+    public int GetInt(string key)
+    {
+        TryGetInt(key, out int value);
+        return value;
+    }
+
+    /// <summary>
+    /// <see cref="GetInt"/> that tells a failed read apart: false when the store could not be read, and then
+    /// <paramref name="value"/> is 0 and says nothing about what is stored. True otherwise, with 0 for a missing key.
+    /// </summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        bool read = TryRead(key, out object? stored);
+        value = stored is long number && number >= int.MinValue && number <= int.MaxValue ? (int)number : 0;
+        return read;
+    }
 
     /// <summary>The stored float; 0.0 when missing, of another kind (a whole number included), or beyond float range.</summary>
     public float GetFloat(string key)
     {
-        if (Read(key) is not double number) return 0f;
+        TryRead(key, out object? stored);
+        if (stored is not double number) return 0f;
         float value = (float)number;
         // A finite double too large for a float was not written by SetFloat.
         return float.IsFinite(value) || double.IsInfinity(number) ? value : 0f;
     }
 
     /// <summary>The stored string; "" when missing or of another kind.</summary>
-    public string GetString(string key) => Read(key) as string ?? string.Empty;
+    public string GetString(string key) => TryRead(key, out object? stored) ? stored as string ?? string.Empty : string.Empty;
 
     /// <summary>Whether anything at all is stored under the key, whatever its kind.</summary>
-    public bool HasKey(string key) => Read(key) != null;
+    public bool HasKey(string key) => TryRead(key, out object? stored) && stored != null;
 
     public void DeleteAll()
     {
@@ -170,6 +246,8 @@ public sealed class PreferenceStore : IDisposable
         get.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
+        // Only once the connection is closed may another start move a damaged file aside.
+        useLock?.Dispose();
     }
 
     private void Write(SqliteCommand command, string key, object value)
@@ -192,15 +270,24 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private object? Read(string key)
+    /// <summary>
+    /// Tests make every read fail as a failing disk does. No lock another connection can take stops a WAL reader
+    /// and then lets the write after it through, which is the case the raise-only writes must survive.
+    /// </summary>
+    internal bool FailReads { get; set; }
+
+    /// <summary>False when the store could not be read; <paramref name="value"/> is null then as for a missing key.</summary>
+    private bool TryRead(string key, out object? value)
     {
-        if (disposed) return null;
+        value = null;
+        if (disposed) return false;
         try
         {
+            if (FailReads) throw new SqliteException("disk I/O error", 10 /* SQLITE_IOERR */);
             get.Parameters[0].Value = (object?)key ?? DBNull.Value;
-            object? value = get.ExecuteScalar();
+            value = get.ExecuteScalar();
             readFailing = false;
-            return value;
+            return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -210,7 +297,7 @@ public sealed class PreferenceStore : IDisposable
                 errors.WriteLine($"Preferences: could not read \"{Diagnostics.Printable.Of(key)}\" from {location} " +
                                  $"({OneLine(e.Message)}); missing values are used until reading works again.");
             }
-            return null;
+            return false;
         }
     }
 
@@ -243,35 +330,41 @@ public sealed class PreferenceStore : IDisposable
         DefaultTimeout = LockWaitSeconds,
     }.ToString();
 
-    /// <summary>Opens and checks the file; null with <paramref name="damage"/> or <paramref name="failure"/> set when it cannot be used.</summary>
-    private static PreferenceStore? TryOpenFile(string path, TextWriter errors, out string? damage,
-        out Exception? failure)
+    /// <summary>The use lock of the store at <paramref name="path"/>, shared or alone; null when another holds it so.</summary>
+    private static FileStream? TryTakeUseLock(string path, bool alone, out Exception? failure)
     {
-        damage = null;
         failure = null;
+        try
+        {
+            // An advisory lock of the whole file (flock): the file itself stays empty and is never moved.
+            return new FileStream(path + UseLockSuffix, FileMode.OpenOrCreate, FileAccess.Read,
+                alone ? FileShare.None : FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Opens and checks the file under the shared use lock, which the store keeps; null with
+    /// <paramref name="damage"/> or <paramref name="failure"/> set when it cannot be used.
+    /// </summary>
+    private static PreferenceStore? TryOpenFile(string path, FileStream useLock, TextWriter errors,
+        out string? damage, out Exception? failure)
+    {
+        damage = FindDamage(path, out failure);
+        if (damage != null || failure != null) return null;
+
         SqliteConnection? connection = null;
         try
         {
-            // Look first through a read-only connection: closing a writable one checkpoints the WAL into the
-            // file and deletes it, which would change a damaged file before it is moved aside.
-            if (File.Exists(path))
-            {
-                using var check = new SqliteConnection(ConnectionString(path, readOnly: true));
-                check.Open();
-                damage = CheckIntegrity(check) ?? CheckOwnership(check, out bool isEmpty) ??
-                         (isEmpty ? null : CheckLayout(check));
-                if (damage != null) return null;
-            }
-
             connection = new SqliteConnection(ConnectionString(path, readOnly: false));
             connection.Open();
-            damage = CheckOwnership(connection, out bool isNew);
-            if (damage == null)
-            {
-                Configure(connection, stamp: isNew);
-                damage = CheckLayout(connection);
-            }
-            if (damage == null) return new PreferenceStore(connection, path, errors);
+            Configure(connection);
+            damage = SetUp(connection) ?? CheckLayout(connection);
+            if (damage == null) return new PreferenceStore(connection, path, useLock, errors);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -285,6 +378,35 @@ public sealed class PreferenceStore : IDisposable
         return null;
     }
 
+    /// <summary>What is wrong with the file at <paramref name="path"/>; null when it is fine, new or missing.</summary>
+    private static string? FindDamage(string path, out Exception? failure)
+    {
+        failure = null;
+        if (!File.Exists(path)) return null;
+        try
+        {
+            // A read-only look: closing a writable connection checkpoints the WAL into the file and deletes it,
+            // which would change a damaged file before it is moved aside.
+            using var check = new SqliteConnection(ConnectionString(path, readOnly: true));
+            check.Open();
+            return CheckIntegrity(check) ?? (Own(check) switch
+            {
+                Ownership.Foreign => "it is not a preference store of this game",
+                Ownership.Ours => CheckLayout(check),
+                _ => null,
+            });
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            return OneLine(e.Message);
+        }
+        catch (SqliteException e)
+        {
+            failure = e;
+            return null;
+        }
+    }
+
     private static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is 11 /* SQLITE_CORRUPT */ or 24 /* SQLITE_FORMAT */ or 26 /* SQLITE_NOTADB */;
 
@@ -294,13 +416,20 @@ public sealed class PreferenceStore : IDisposable
         return result == "ok" ? null : "integrity check: " + OneLine(result);
     }
 
-    /// <summary>Ours when stamped with our id; an empty database (a new or zero-length file) is ours to stamp.</summary>
-    private static string? CheckOwnership(SqliteConnection connection, out bool isEmpty)
+    private enum Ownership { Ours, NotSetUp, Foreign }
+
+    /// <summary>
+    /// Ours when stamped with our id. Not set up yet when empty (a new or zero-length file), or when it holds our
+    /// table alone: a start killed during its first open left that behind before the set-up was one transaction.
+    /// </summary>
+    private static Ownership Own(SqliteConnection connection)
     {
         long id = (long)Scalar(connection, "PRAGMA application_id;")!;
+        if (id == ApplicationId) return Ownership.Ours;
+        if (id != 0) return Ownership.Foreign;
         long objects = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema;")!;
-        isEmpty = id == 0 && objects == 0;
-        return id == ApplicationId || isEmpty ? null : "it is not a preference store of this game";
+        return objects == 0 || (objects == 1 && CheckLayout(connection) == null) ? Ownership.NotSetUp
+            : Ownership.Foreign;
     }
 
     private static string? CheckLayout(SqliteConnection connection)
@@ -310,16 +439,50 @@ public sealed class PreferenceStore : IDisposable
         return layout as string == ExpectedLayout ? null : "its preference table has an unexpected layout";
     }
 
-    private static void Configure(SqliteConnection connection, bool stamp)
+    private static void Configure(SqliteConnection connection)
     {
+        // SQLite's own wait, besides the library's retries: it gives way where two waiting connections would
+        // otherwise hold each other up until both time out (two starts switching a new file to WAL).
+        Scalar(connection, string.Create(CultureInfo.InvariantCulture,
+            $"PRAGMA busy_timeout={LockWaitSeconds * 1000};"));
         Scalar(connection, "PRAGMA journal_mode=WAL;");
         Scalar(connection, "PRAGMA synchronous=NORMAL;");
-        Scalar(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value ANY) " +
-                           "STRICT, WITHOUT ROWID;");
-        if (stamp)
+    }
+
+    /// <summary>
+    /// First-time set-up, as one transaction so that a kill leaves either nothing or all of it: the table, the
+    /// id and the version. Looked at again under the write lock, since another start may have done it meanwhile.
+    /// Null when the store is ours now; what is wrong when the file turned out to be someone else's.
+    /// </summary>
+    private static string? SetUp(SqliteConnection connection)
+    {
+        if (Own(connection) == Ownership.Ours) return null;
+        Scalar(connection, "BEGIN IMMEDIATE;");
+        try
         {
-            Scalar(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA application_id={ApplicationId};"));
-            Scalar(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version={LayoutVersion};"));
+            switch (Own(connection))
+            {
+                case Ownership.Foreign:
+                    Scalar(connection, "ROLLBACK;");
+                    return "it is not a preference store of this game";
+                case Ownership.NotSetUp:
+                    Scalar(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value ANY) " +
+                                       "STRICT, WITHOUT ROWID;");
+                    Scalar(connection, string.Create(CultureInfo.InvariantCulture,
+                        $"PRAGMA application_id={ApplicationId};"));
+                    Scalar(connection, string.Create(CultureInfo.InvariantCulture,
+                        $"PRAGMA user_version={LayoutVersion};"));
+                    break;
+            }
+            Scalar(connection, "COMMIT;");
+            return null;
+        }
+        catch (SqliteException)
+        {
+            // Nothing half done may stay; an error that already ended the transaction makes this one fail too.
+            try { Scalar(connection, "ROLLBACK;"); }
+            catch (SqliteException) { }
+            throw;
         }
     }
 
@@ -328,38 +491,6 @@ public sealed class PreferenceStore : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
-    }
-
-    /// <summary>Moves the file and its WAL companions to <c>prefs.db.damaged-&lt;UTC time&gt;</c>; never deletes anything.</summary>
-    private static bool MoveAside(string path, string reason, TextWriter errors)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; Taken(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-
-        try
-        {
-            File.Move(path, target);
-            // A WAL left beside a fresh file would be replayed into it, so a companion that cannot move
-            // means no fresh start either.
-            foreach (string side in SideFiles)
-            {
-                if (File.Exists(path + side)) File.Move(path + side, target + side);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"Preferences: {path} is damaged ({reason}) and could not be moved aside " +
-                             $"({OneLine(e.Message)}); this run keeps preferences in memory only.");
-            return false;
-        }
-
-        errors.WriteLine($"Preferences: {path} is damaged ({reason}); moved it aside to {target} " +
-                         "and started a fresh store.");
-        return true;
-
-        static bool Taken(string candidate) =>
-            File.Exists(candidate) || SideFiles.Any(side => File.Exists(candidate + side));
     }
 
     private static string OneLine(string text) =>

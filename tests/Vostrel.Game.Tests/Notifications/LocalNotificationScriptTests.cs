@@ -165,4 +165,31 @@ public class LocalNotificationRestartTests
         }
         finally { dir.Delete(recursive: true); }
     }
+
+    [Fact]
+    public void A_lost_schedule_file_never_lets_a_stale_stored_number_cancel_a_new_notification()
+    {
+        var dir = Directory.CreateTempSubdirectory("vostrel-notify-");
+        string file = Path.Combine(dir.FullName, JsonFileNotificationService.FileName);
+        try
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                // Between the runs the schedule file is gone; the stored numbers are not.
+                if (run == 1) File.Delete(file);
+                using var t = new GameTestEngine(dir.FullName);
+                t.Engine.Prefs.Dispose();
+                t.Engine.Prefs = PreferenceStore.Open(dir.FullName, t.LogText);
+                var script = new GameObject("menu").AddComponent<LocalNotificationScript>();
+                if (run == 0) script.SetFreeGiftNotification(30);
+                script.SetRetentionNotifications();
+                if (run == 1) script.SetFreeGiftNotification(30);
+                Assert.Empty(t.LogText.ToString());
+            }
+
+            var schedule = new JsonFileNotificationService(file, TextWriter.Null);
+            Assert.Equal(SaveKeys.notificationIdKeys.Take(5).Append("FreeGift"), schedule.Pending.Select(p => p.Channel));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }

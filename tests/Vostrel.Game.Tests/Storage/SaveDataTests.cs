@@ -56,6 +56,30 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(kept, SaveData.GetDistrictLevel(2));
     }
 
+    [Theory]
+    [InlineData("stars")]
+    [InlineData("level")]
+    [InlineData("unlock")]
+    public void Progress_is_never_lowered_when_the_store_cannot_be_read(string operation)
+    {
+        SaveData.SetStreetStars(1, 4, 3);
+        SaveData.RaiseDistrictLevel(3, 10);
+
+        // A read that failed says nothing about what is stored; the writes after it still go through.
+        engine.Prefs.FailReads = true;
+        switch (operation)
+        {
+            case "stars": SaveData.SetStreetStars(1, 4, 2); break;
+            case "level": SaveData.RaiseDistrictLevel(3, 5); break;
+            default: SaveData.MarkDistrictUnlocked(3); break;
+        }
+        engine.Prefs.FailReads = false;
+
+        Assert.Equal(3, SaveData.GetStreetStars(1, 4));
+        Assert.Equal(10, SaveData.GetDistrictLevel(3));
+        Assert.Equal(operation == "unlock", SaveData.IsDistrictUnlocked(3));
+    }
+
     [Fact]
     public void UnlockingKeepsAHigherLevelAndOpensStreetOneOtherwise()
     {

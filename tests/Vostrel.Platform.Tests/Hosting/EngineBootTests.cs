@@ -53,7 +53,8 @@ public sealed class EngineBootTests : IDisposable
             Assert.Equal(Path.Combine(data, PreferenceStore.FileName), engine.Prefs.FilePath);
         }
         Assert.Empty(LogLines);
-        Assert.Equal(new[] { PreferenceStore.FileName },
-            Directory.GetFiles(data).Select(Path.GetFileName).Where(n => !n!.StartsWith(PreferenceStore.FileName + "-")));
+        // The usability probe leaves nothing behind: every file is the store's own (the file, its lock, its journal).
+        Assert.All(Directory.GetFiles(data).Select(Path.GetFileName), n => Assert.StartsWith(PreferenceStore.FileName, n));
+        Assert.Contains(PreferenceStore.FileName, Directory.GetFiles(data).Select(Path.GetFileName));
     }
 }

@@ -60,6 +60,25 @@ public sealed class NotificationServiceTests : IDisposable
         Assert.Empty(s.Pending);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void New_numbers_go_above_the_numbers_the_caller_still_holds(string kind)
+    {
+        var s = Make(kind);
+        s.RegisterChannel(Gift);
+        s.ReserveNumbersUpTo(41);
+        s.ReserveNumbersUpTo(3);
+        Assert.Equal(42, s.Send(Ready, "FreeGift"));
+        if (s is JsonFileNotificationService) Assert.Equal(43, OpenFile().Send(Ready, "FreeGift"));
+
+        // A hand-edited store's number at the very top is not followed there, where numbering would run out.
+        s.ReserveNumbersUpTo(int.MaxValue);
+        int high = s.Send(Ready, "FreeGift");
+        Assert.InRange(high, 44, int.MaxValue / 2);
+        Assert.True(s.Send(Ready, "FreeGift") > high);
+        Assert.Empty(errors.ToString());
+    }
+
     [Fact]
     public void The_schedule_and_its_numbering_survive_a_restart()
     {

@@ -243,6 +243,80 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(ErrorLines());
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Programs_starting_together_on_a_new_data_folder_share_one_store_and_lose_nothing(int programs)
+    {
+        // Each opener has its own connection (no pooling), so they meet only through the file locks, as programs do.
+        for (int round = 0; round < 10; round++)
+        {
+            string folder = Path.Combine(dir, $"round{round}");
+            var lines = Enumerable.Range(0, programs).Select(_ => new StringWriter()).ToArray();
+            using var start = new Barrier(programs);
+            var threads = Enumerable.Range(0, programs).Select(p => new Thread(() =>
+            {
+                start.SignalAndWait();
+                using var store = PreferenceStore.Open(folder, lines[p]);
+                for (int k = 0; k < 5; k++) store.SetInt($"program{p}.{k}", k);
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+
+            Assert.All(lines, l => Assert.True(l.ToString() == "", l.ToString()));
+            Assert.Empty(Directory.GetFiles(folder, "prefs.db.damaged-*"));
+            using var reopened = PreferenceStore.Open(folder, errors);
+            for (int p = 0; p < programs; p++)
+                for (int k = 0; k < 5; k++) Assert.Equal(k, reopened.GetInt($"program{p}.{k}"));
+        }
+        Assert.Empty(errors.ToString());
+    }
+
+    [Fact]
+    public void A_store_a_kill_left_without_its_stamp_during_the_first_open_is_taken_as_ours()
+    {
+        // What the first open had written when it was killed: the table, and no id or version yet.
+        Directory.CreateDirectory(dir);
+        using (var side = OpenSide())
+        {
+            Exec(side, "PRAGMA journal_mode=WAL;");
+            Exec(side, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, value ANY) STRICT, WITHOUT ROWID;");
+        }
+
+        using (var store = OpenFile()) store.SetInt("OC", 5);
+
+        Assert.Empty(errors.ToString());
+        Assert.Empty(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+        using (var store = OpenFile()) Assert.Equal(5, store.GetInt("OC"));
+        using var check = OpenSide();
+        using var id = check.CreateCommand();
+        id.CommandText = "PRAGMA application_id;";
+        Assert.Equal(0x5653544CL, id.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_store_another_program_has_open_is_never_moved_aside_even_when_it_looks_foreign()
+    {
+        using var live = OpenFile();
+        live.SetInt("OC", 100);
+        // Seen from a second program the file is now someone else's; the first still writes to it.
+        using (var side = OpenSide()) Exec(side, "PRAGMA application_id=7;");
+
+        using (var second = OpenFile())
+        {
+            Assert.Null(second.FilePath);
+            second.SetInt("OC", 1);
+        }
+
+        Assert.Contains("in use", Assert.Single(ErrorLines()));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+        live.SetInt("OC", 101);
+        using var side2 = OpenSide();
+        using var read = side2.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = 'OC';";
+        Assert.Equal(101L, read.ExecuteScalar());
+    }
+
     [Fact]
     public void AWriteThatCannotBeKeptIsReportedOncePerRunOfFailuresAndLosesNothing()
     {
@@ -269,6 +343,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, ErrorLines().Length);
         Assert.Equal(300, store.GetInt("OC"));
         Assert.False(store.HasKey("name"));
+    }
+
+    [Fact]
+    public void A_read_that_failed_is_told_apart_from_a_missing_value()
+    {
+        var store = PreferenceStore.OpenInMemory(errors);
+        store.SetInt("OC", 7);
+        Assert.True(store.TryGetInt("none", out int missing));
+        Assert.Equal(0, missing);
+        Assert.True(store.TryGetInt("OC", out int stored));
+        Assert.Equal(7, stored);
+
+        store.FailReads = true;
+        Assert.False(store.TryGetInt("OC", out int failed));
+        Assert.Equal(0, failed);
+        Assert.Contains("could not read \"OC\"", Assert.Single(ErrorLines()));
+        store.FailReads = false;
+
+        store.Dispose();
+        Assert.False(store.TryGetInt("OC", out _));
     }
 
     [Fact]

@@ -19,11 +19,19 @@ public class SoundCheck : Component
     /// <summary>Optional: shows what plays.</summary>
     public Label? status;
 
+    private IDisposable? scratch;
+
     protected override void Awake()
     {
-        // A fresh install has both switched on; a stored choice is left as it is.
-        if (!SaveData.HasKey(SaveKeys.soundOnKey)) SaveData.Set(SaveKeys.soundOnKey, 1);
-        if (!SaveData.HasKey(SaveKeys.musicOnKey)) SaveData.Set(SaveKeys.musicOnKey, 1);
+        // Heard as a fresh install hears it (both switched on) unless the player chose otherwise, and its switches
+        // can be tried: all on a scratch copy, since a debug aid must write nothing into the player's store.
+        scratch = SaveData.UseScratchStore((SaveKeys.soundOnKey, 1), (SaveKeys.musicOnKey, 1));
+    }
+
+    protected override void OnDestroy()
+    {
+        scratch?.Dispose();
+        scratch = null;
     }
 
     protected override void Start()

@@ -36,6 +36,8 @@ public class LocalNotificationScript : Component
     public void ScheduleNotification(string title, string text, int minutes, string smallIcon, string id)
     {
         var service = Engine.Services.Notifications;
+        // The service's schedule may have been lost while the store kept the numbers it gave out.
+        service.ReserveNumbersUpTo(SaveKeys.notificationIdKeys.Max(SaveData.GetInt));
         if (SaveData.HasKey(id)) service.Cancel(SaveData.GetInt(id));
         service.RegisterChannel(new NotificationChannel(id, id + "Channel", id + "ChannelDescription",
             NotificationImportance.High));

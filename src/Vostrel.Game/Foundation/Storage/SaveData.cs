@@ -23,6 +23,31 @@ public static class SaveData
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>
+    /// Until the result is disposed, every read and write goes to a scratch store that starts with copies of the
+    /// given whole-number settings (<c>Missing</c> where the player has none), so that a debug scene can try
+    /// settings out while the player's store stays exactly as it was.
+    /// </summary>
+    public static IDisposable UseScratchStore(params (string Key, int Missing)[] settings)
+    {
+        var engine = Engine.Current;
+        var player = engine.Prefs;
+        var scratch = PreferenceStore.OpenInMemory(engine.Log);
+        foreach (var (key, missing) in settings) scratch.SetInt(key, player.HasKey(key) ? player.GetInt(key) : missing);
+        engine.Prefs = scratch;
+        return new ScratchStore(engine, player, scratch);
+    }
+
+    private sealed class ScratchStore(Engine engine, PreferenceStore player, PreferenceStore scratch) : IDisposable
+    {
+        public void Dispose()
+        {
+            // Whoever replaced the store since keeps theirs.
+            if (engine.Prefs == scratch) engine.Prefs = player;
+            scratch.Dispose();
+        }
+    }
+
     /// <summary>Only a stored 1 opens a district; any other value leaves it closed.</summary>
     public static bool IsDistrictUnlocked(int district) =>
         GetInt(DistrictKey(SaveKeys.districtUnlockedPrefix, district)) == 1;
@@ -37,18 +62,13 @@ public static class SaveData
     public static int GetDistrictLevel(int district) => GetInt(DistrictKey(SaveKeys.districtLevelPrefix, district));
 
     /// <summary>Progress only goes up: a level not above the stored one changes nothing.</summary>
-    public static void RaiseDistrictLevel(int district, int level)
-    {
-        if (GetDistrictLevel(district) < level) Set(DistrictKey(SaveKeys.districtLevelPrefix, district), level);
-    }
+    public static void RaiseDistrictLevel(int district, int level) =>
+        Raise(DistrictKey(SaveKeys.districtLevelPrefix, district), level);
 
     public static int GetStreetStars(int district, int street) => GetInt(StreetKey(district, street));
 
     /// <summary>Keeps the best result: fewer or equal stars than stored change nothing.</summary>
-    public static void SetStreetStars(int district, int street, int stars)
-    {
-        if (GetStreetStars(district, street) < stars) Set(StreetKey(district, street), stars);
-    }
+    public static void SetStreetStars(int district, int street, int stars) => Raise(StreetKey(district, street), stars);
 
     /// <summary>Stars of every street of the district added up; streets never played count 0.</summary>
     public static int GetDistrictStars(int district)
@@ -59,6 +79,15 @@ public static class SaveData
             total += GetStreetStars(district, street);
         }
         return total;
+    }
+
+    /// <summary>
+    /// Writes only above the stored value. A read that failed is not a missing 0: writing then could put a lower
+    /// value over a higher one, so nothing is written.
+    /// </summary>
+    private static void Raise(string key, int value)
+    {
+        if (Store.TryGetInt(key, out int stored) && stored < value) Set(key, value);
     }
 
     private static string DistrictKey(string prefix, int district) =>
