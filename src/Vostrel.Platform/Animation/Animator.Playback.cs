@@ -225,20 +225,12 @@ public sealed partial class Animator
         return p;
     }
 
-    private void Enter(LayerRuntime l, StatePlayback p)
-    {
-        var cbs = l.CallbacksFor(p.Def, Engine);
-        if (cbs.Length == 0) return;
-        int gen = generation;
-        var info = p.Info(this);
-        foreach (var cb in cbs)
-        {
-            cb.OnStateEnter(this, info, l.Def.Index);
-            if (gen != generation) return;
-        }
-    }
+    private void Enter(LayerRuntime l, StatePlayback p) => RunCallbacks(l, p, enter: true);
 
-    private void Exit(LayerRuntime l, StatePlayback p)
+    private void Exit(LayerRuntime l, StatePlayback p) => RunCallbacks(l, p, enter: false);
+
+    /// <summary>The state's callbacks in order; the rest are skipped once one restarts this animator.</summary>
+    private void RunCallbacks(LayerRuntime l, StatePlayback p, bool enter)
     {
         var cbs = l.CallbacksFor(p.Def, Engine);
         if (cbs.Length == 0) return;
@@ -246,7 +238,8 @@ public sealed partial class Animator
         var info = p.Info(this);
         foreach (var cb in cbs)
         {
-            cb.OnStateExit(this, info, l.Def.Index);
+            if (enter) cb.OnStateEnter(this, info, l.Def.Index);
+            else cb.OnStateExit(this, info, l.Def.Index);
             if (gen != generation) return;
         }
     }
