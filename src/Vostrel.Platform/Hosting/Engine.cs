@@ -18,7 +18,9 @@ public sealed partial class Engine : IDisposable
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<(EngineObject obj, double due)> destroyQueue = new();
-    private readonly List<EngineSystem> systems = new();
+    // Replaced whole when a system is added, so a system created while the systems take their turn (a canvas laid out
+    // in the pointer pass makes the render world) joins from the next phase instead of breaking the loop.
+    private EngineSystem[] systems = Array.Empty<EngineSystem>();
     private long creationCounter;
     private int deadObjects, deadComponents;
 
@@ -85,8 +87,8 @@ public sealed partial class Engine : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // Stable by order: systems of one order keep the order they were added in.
+        systems = systems.Append(system).OrderBy(x => x.Order).ToArray();
         return system;
     }
 
