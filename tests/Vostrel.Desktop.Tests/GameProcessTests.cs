@@ -34,13 +34,40 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [WindowFact]
-    public void Without_a_scene_in_the_content_a_placeholder_is_drawn()
+    public void Without_a_start_up_scene_in_the_content_a_placeholder_is_drawn()
     {
+        // A named scene the content lacks is an error; only the default start-up scene falls back to a placeholder.
+        var dll = Game.CopyWithContent(Tmp("program"), new Dictionary<string, string> { ["catalog.json"] = """{ "resources": {} }""" });
         var shot = Tmp("placeholder.png");
-        var r = Game.Run(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", Tmp("data") });
+        var r = Game.Run(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", Tmp("data") }, dll: dll);
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.Contains("No scene named 'Startup'", r.Stderr);
-        Assert.True(Png.Read(shot).DistinctColours() > 100, "ground, boxes and a line of text");
+        Assert.True(Png.Read(shot).DistinctColours() > 6, "sky, ground, shaded boxes and a line of text");
+    }
+
+    [WindowFact]
+    public void The_game_opens_on_the_splash_then_the_menu_placeholder_with_the_banner_at_the_top()
+    {
+        static bool Orange((byte r, byte g, byte b) p) => p.r > 200 && p.g is > 130 and < 200 && p.b < 110;
+        static bool Cream((byte r, byte g, byte b) p) => p.r > 235 && p.g > 230 && p.b > 215;
+        // The banner: 320 × 50 at the top centre of a 1280 × 720 window.
+        const int bannerPixels = 300 * 40;
+
+        var splash = Tmp("splash.png");
+        var r = Game.Run(new[] { "--frames", "60", "--screenshot", splash, "--data-dir", Tmp("data") });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.DoesNotContain("No scene named", r.Stderr);
+        var png = Png.Read(splash);
+        Assert.True(png.Count(400, 200, 880, 350, Orange) > 8000, "the title in large orange letters");
+        Assert.True(png.Count(490, 5, 790, 45, Cream) > 0.6 * bannerPixels, "the banner");
+
+        var menu = Tmp("menu.png");
+        r = Game.Run(new[] { "--frames", "300", "--screenshot", menu, "--data-dir", Tmp("data") });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        png = Png.Read(menu);
+        Assert.True(png.Count(440, 270, 840, 350, Orange) > 3000, "the menu placeholder's title");
+        Assert.Equal(0, png.Count(400, 200, 880, 250, Orange)); // the splash title is gone
+        Assert.True(png.Count(490, 5, 790, 45, Cream) > 0.6 * bannerPixels, "the banner stays over the menu");
     }
 
     [WindowFact]
@@ -94,6 +121,18 @@ public sealed class GameProcessTests : IDisposable
             env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the preference store was created in the data folder");
+    }
+
+    [Fact]
+    public void Headless_boots_through_the_start_up_scene_quietly_and_schedules_the_reminders()
+    {
+        var data = Tmp("boot-data");
+        var r = Game.Run(new[] { "--headless", "--frames", "400", "--data-dir", data },
+            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal("", r.Stderr);
+        Assert.Equal(5, Regex.Matches(File.ReadAllText(Path.Combine(data, "notifications.json")), "\"channel\": \"retDay\\d\"").Count);
+        Assert.Contains("\"start\"", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
     }
 
     [Fact]

@@ -78,6 +78,61 @@ public static class Clips
         B("LeftUpperArm", -168, 0, 12), B("LeftLowerArm", -25), B("LeftFingers", -60),
         B("RightUpperArm", -168, 0, -12), B("RightLowerArm", -25), B("RightFingers", -60));
 
+    /// <summary>Walking speed of a character (units per second) that the walk cycle is timed for.</summary>
+    public const float WalkSpeed = 2.5f;
+
+    /// <summary>How far the front foot of a heel-strike pose lies ahead of where it is at the other foot's strike.</summary>
+    public static float Stride(Pose contact) => Sole(contact, "Left") - Sole(contact.Mirror(), "Left");
+
+    /// <summary>Model-space z of the middle of a foot's sole.</summary>
+    private static float Sole(Pose p, string side) =>
+        Rig.Point(Rig.Solve(p.Angles, Output.HipsFor(p)), $"{side}Foot", new System.Numerics.Vector3(0, -0.08f, 0.05f)).Z;
+
+    /// <summary>Height of a foot's lowest corner above the ground the pose stands on.</summary>
+    private static float FootHeight(Pose p, string side)
+    {
+        var w = Rig.Solve(p.Angles, Output.HipsFor(p));
+        var bone = Rig.Get($"{side}Foot");
+        float min = float.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var h = bone.Size / 2f;
+            var corner = bone.Center + new System.Numerics.Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            min = MathF.Min(min, Rig.Point(w, bone.Name, corner).Y);
+        }
+        return min;
+    }
+
+    /// <summary>The pose with a free leg's knee bent (and hip raised by half as much) until its foot is at least clearance up.</summary>
+    private static Pose Lift(Pose p, string side, float clearance)
+    {
+        Pose With(float bend) => p.Add(B($"{side}LowerLeg", bend), B($"{side}UpperLeg", -bend * 0.5f), B($"{side}Foot", -bend * 0.5f));
+        if (FootHeight(p, side) >= clearance) return p;
+        float lo = 0f, hi = 80f;
+        for (int i = 0; i < 30; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (FootHeight(With(mid), side) >= clearance) hi = mid; else lo = mid;
+        }
+        return With(hi);
+    }
+
+    /// <summary>The pose with one leg swung (knee kept) so that its flat sole lies at z; the hips then sit on it.</summary>
+    private static Pose Plant(Pose p, string side, float z)
+    {
+        float knee = p[$"{side}LowerLeg"].X;
+        Pose With(float hip) => p.With(B($"{side}UpperLeg", hip, p[$"{side}UpperLeg"].Y, p[$"{side}UpperLeg"].Z),
+            B($"{side}Foot", -(hip + knee), p[$"{side}Foot"].Y, p[$"{side}Foot"].Z));
+        // The sole moves back as the hip angle grows (the thigh swings back); bisect on it.
+        float lo = -70f, hi = 70f;
+        for (int i = 0; i < 40; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (Sole(With(mid), side) > z) lo = mid; else hi = mid;
+        }
+        return With((lo + hi) / 2f);
+    }
+
     public static List<ClipPlan> All()
     {
         var list = new List<ClipPlan>();
@@ -124,8 +179,27 @@ public static class Clips
             B("LeftUpperArm", -35, 0, -10), B("RightUpperArm", -35, 0, 10));
         var c0 = Contact(MoveGuard);
         var p0 = Passing(MoveGuard);
-        yield return new ClipPlan("walk", 1f, loop: true).Describe("walk cycle with the guard up")
-            .Key(0, c0).Key(0.25f, p0).Key(0.5f, c0.Mirror()).Key(0.75f, p0.Mirror());
+        // The cycle lasts as long as two strides take at the character's walking speed, and the planted leg is solved
+        // at eight points so that its sole slides back under the hips at that speed: on the street it keeps still.
+        float stride = Stride(c0);
+        float cycle = 2f * stride / WalkSpeed;
+        var walk = new ClipPlan("walk", cycle, loop: true).Describe("walk cycle with the guard up");
+        var swing = new[] { (0f, c0), (0.25f, p0), (0.5f, c0.Mirror()), (0.75f, p0.Mirror()), (1f, c0) };
+        const int Samples = 16;
+        for (int k = 0; k < Samples; k++)
+        {
+            float phase = k / (float)Samples;
+            int seg = (int)(phase / 0.25f);
+            var pose = Pose.Mix(swing[seg].Item2, swing[seg + 1].Item2, (phase - swing[seg].Item1) / 0.25f);
+            bool left = phase < 0.5f;
+            string stance = left ? "Left" : "Right", free = left ? "Right" : "Left";
+            float strike = Sole(left ? c0 : c0.Mirror(), stance);
+            float along = (left ? phase : phase - 0.5f) / 0.5f;
+            pose = Plant(pose, stance, strike - along * stride);
+            // The free foot clears the street until it strikes, rather than skimming it.
+            walk.Key(phase * cycle, Lift(pose, free, 0.08f * MathF.Sin(MathF.PI * along)));
+        }
+        yield return walk;
 
         var runArms = Fists.With(B("Spine", 16), B("Head", -12), B("LeftLowerArm", -95), B("RightLowerArm", -95));
         var rc = runArms.With(B("Hips", 0, 10), B("Spine", 16, -8),

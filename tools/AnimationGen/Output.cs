@@ -56,7 +56,7 @@ public static class Output
           "kind": "asset",
           "type": "Material",
           "color": "#FFFFFF",
-          "palette": [ "#E3B48F", "#3B2A1F", "#B8322E", "#2F3B5E", "#1E1E22", "#E3B48F" ]
+          "palette": [ "#D9A27A", "#231813", "#ECE8DE", "#2E3A5C", "#1C1C20", "#D8D0BE", "#B82E26" ]
         }
 
         """.Replace("\n        ", "\n").TrimStart();

@@ -44,6 +44,8 @@ if (stale.Count > 0) Console.WriteLine($"not made by this tool (left alone): {st
 var stance = Rig.Solve(Clips.Stance.Angles, Output.HipsFor(Clips.Stance));
 Console.WriteLine($"stance: fists at y {Rig.Point(stance, "LeftFingers", Vector3.Zero).Y:0.00} / {Rig.Point(stance, "RightFingers", Vector3.Zero).Y:0.00}, " +
                   $"head top {Rig.Point(stance, "Head", new Vector3(0, 0.21f, 0)).Y:0.00}");
+var walk = clips.First(c => c.Name == "walk");
+Console.WriteLine($"walk: stride {Clips.Stride(walk.Keys[0].pose):0.00} m, cycle {walk.Length:0.000} s at {Clips.WalkSpeed} units/s");
 foreach (var c in clips)
 {
     foreach (var (time, fn, _) in c.Events.Where(e => e.function is "PickWeapon" or "Lifting"))

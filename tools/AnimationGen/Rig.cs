@@ -8,7 +8,7 @@ public sealed record Bone(string Name, string? Parent, Vector3 Offset, string Me
 /// <summary>
 /// The humanoid: faces +z, y up, feet at y = 0, about 1.8 tall. Limbs hang along −y and torso bones point up
 /// along +y, all with no rotation at rest, so a clip's Euler angles are the joint angles themselves.
-/// Palette cells: 0 skin, 1 hair, 2 top, 3 trousers, 4 shoes, 5 gloves.
+/// Palette cells: 0 skin, 1 hair, 2 top, 3 trousers, 4 shoes, 5 gloves (hand wraps), 6 accent (headband, belt).
 /// </summary>
 public static class Rig
 {

@@ -20,6 +20,7 @@ namespace Vostrel.Desktop.Hosting;
 internal sealed class WindowHost
 {
     public const int Width = 1280, Height = 720;
+    public const int PaceHz = 60;
 
     private readonly Engine engine;
     private readonly HostOptions options;
@@ -43,7 +44,7 @@ internal sealed class WindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        SetTargetFPS(60);
+        SetTargetFPS(PaceHz);
         IAudioDevice? audio = null;
         RaylibRenderer? renderer = null;
         try
@@ -65,10 +66,18 @@ internal sealed class WindowHost
             long frames = 0;
             bool paused = false;
             string? shotFailure = options.Screenshot == null ? null : "the window was closed before the last frame";
+            int paceAsked = 0;
             // --frames 0 runs no frame at all, as headless does.
             while ((options.Frames is not { } limit || frames < limit) && !WindowShouldClose())
             {
                 world.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+                // The game may ask for its own frame rate; none (0 or less) keeps the window's 60 Hz.
+                int asked = engine.Services.AppInfo.TargetFrameRate;
+                if (asked != paceAsked)
+                {
+                    paceAsked = asked;
+                    SetTargetFPS(asked > 0 ? asked : PaceHz);
+                }
                 // A developer's toggle, read straight from the keyboard: it is not game input.
                 if (IsKeyPressed(KeyboardKey.F1)) renderer.ShowColliders = !renderer.ShowColliders;
                 engine.RunFrame(GetFrameTime());

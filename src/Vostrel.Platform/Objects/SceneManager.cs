@@ -31,7 +31,8 @@ public sealed class SceneLoadOperation
     internal readonly int FramesTotal;
     internal SceneDefinition? Definition;
 
-    public float Progress => IsDone ? 1f : 0.9f * (FramesTotal - Math.Max(0, FramesLeft)) / FramesTotal;
+    // A loaded scene reports exactly 0.9: callers wait for "at least 0.9", which float rounding could miss.
+    public float Progress => IsDone ? 1f : Ready ? 0.9f : 0.9f * (FramesTotal - FramesLeft) / FramesTotal;
     internal bool Ready => FramesLeft <= 0;
 }
 

@@ -13,6 +13,9 @@ public sealed class EngineServices
     private IAttributionClient? attribution;
     private ServiceSettings? settings;
     private INotificationService? notifications;
+    private IAdNetwork? ads;
+    private ISocialSdk? social;
+    private ApplicationInfo? appInfo;
 
     internal EngineServices(Engine engine) { this.engine = engine; }
 
@@ -35,6 +38,25 @@ public sealed class EngineServices
         get => notifications ??= engine.DataDir == null ? new MemoryNotificationService()
             : new JsonFileNotificationService(Path.Combine(engine.DataDir, JsonFileNotificationService.FileName), engine.Log);
         set => notifications = value;
+    }
+
+    /// <summary>The advertising network: the stand-in that draws its own placeholder adverts.</summary>
+    public IAdNetwork Ads
+    {
+        get => ads ??= new LocalAdNetwork(engine);
+        set => ads = value;
+    }
+
+    public ISocialSdk Social
+    {
+        get => social ??= new LocalSocialSdk();
+        set => social = value;
+    }
+
+    public ApplicationInfo AppInfo
+    {
+        get => appInfo ??= new ApplicationInfo();
+        set => appInfo = value;
     }
 
     /// <summary>The current local time, as the game reads it for anything scheduled by the wall clock; tests set it.</summary>

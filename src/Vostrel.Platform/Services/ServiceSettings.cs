@@ -41,7 +41,13 @@ public sealed class ServiceSettings
         {
             using var doc = JsonDocument.Parse(text);
             foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                // true, false and numbers are kept as their JSON text ("ads.available": false reads "false").
                 if (p.Value.ValueKind == JsonValueKind.String) s.values[p.Name] = p.Value.GetString()!;
+                else if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False or JsonValueKind.Number)
+                    s.values[p.Name] = p.Value.GetRawText();
+                else errors.WriteLine($"Ignoring the setting \"{Diagnostics.Printable.Of(p.Name)}\" in {file}: it is not text, a number, true or false.");
+            }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

@@ -65,7 +65,7 @@ public class ContentTests : IDisposable
 
         var parts = rig.GetComponentsInChildren<SkinnedMeshRenderer>();
         Assert.Single(parts.Select(p => p.material).Distinct());
-        Assert.Equal(6, parts[0].material!.palette.Length);
+        Assert.Equal(7, parts[0].material!.palette.Length); // the seventh, an accent, is for what characters add
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, parts.Select(p => p.paletteCell).Distinct().Order());
         float low = float.MaxValue, high = float.MinValue;
         foreach (var p in parts)

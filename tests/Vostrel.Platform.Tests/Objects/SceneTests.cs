@@ -58,14 +58,18 @@ public class SceneTests : IDisposable
         Assert.True(popup);
     }
 
-    [Fact]
-    public void Held_background_load_stops_at_ninety_percent_until_allowed()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)] // 0.9 × 3 / 3 in floats falls a hair short of 0.9
+    [InlineData(7)]
+    public void Held_background_load_stops_at_ninety_percent_until_allowed(int loadFrames)
     {
         t.Engine.Scenes.LoadScene("Menu");
+        t.Engine.Scenes.BackgroundLoadFrames = loadFrames;
         var op = t.Engine.Scenes.LoadSceneAsync("Level");
         op.AllowSceneActivation = false;
         var progress = new List<float>();
-        for (int i = 0; i < 5; i++) { t.Frames(1); progress.Add(op.Progress); }
+        for (int i = 0; i < loadFrames + 3; i++) { t.Frames(1); progress.Add(op.Progress); }
         Assert.Equal(0.9f, progress[^1]);
         Assert.All(progress, p => Assert.True(p <= 0.9f));
         Assert.NotNull(GameObject.Find("Ctrl"));

@@ -21,10 +21,12 @@ public sealed class ServiceSettingsTests : IDisposable
     [Fact]
     public void A_settings_file_overrides_single_values()
     {
-        File.WriteAllText(FilePath, """{ "analyticsKey": "abc", "ignored": 5 }""");
+        File.WriteAllText(FilePath, """{ "analyticsKey": "abc", "ads.videoSeconds": 5, "ads.available": false }""");
         var s = ServiceSettings.Load(t.Engine.Content, dir.FullName, errors);
         Assert.Equal("abc", s.Get("analyticsKey"));
-        Assert.Equal("", s.Get("ignored"));
+        // Numbers and true/false are read as their text, as the shipped settings write them.
+        Assert.Equal("5", s.Get("ads.videoSeconds"));
+        Assert.Equal("false", s.Get("ads.available"));
         Assert.Equal("", errors.ToString());
     }
 

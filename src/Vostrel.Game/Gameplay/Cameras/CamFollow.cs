@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
 
 namespace Vostrel.Gameplay.Cameras;
 
@@ -44,42 +45,73 @@ public class CamFollow : Component
         _damp = new Vector3(3f, 2f, 3f);
     }
 
+    protected override void Awake()
+    {
+        Reset();
+        Transform.Position = new Vector3(0f, 8f, 0f);
+    }
+
+    // After the characters have moved this frame, so the camera never lags a frame behind the player.
+    protected override void LateUpdate()
+    {
+        if (_target == null) return;
+        var p = Transform.Position;
+        var q = _target.Position;
+        float dt = Time.DeltaTime;
+        float x = MathX.Lerp(p.X, q.X + _distanceToTargetT + tempDistanceOffset, _damp.X * dt);
+        float y = MathX.Lerp(p.Y, q.Y + _heightOffsetT + tempHeightOffset, _damp.Y * dt);
+        // The limit holds the blended value, so the camera stops at the street's edge while the target walks on.
+        float z = MathX.Clamp(MathX.Lerp(p.Z, q.Z, _damp.Z * dt), _minLeft, _maxRight);
+        Transform.Position = new Vector3(x, y, z);
+        Transform.LocalEulerAngles = _viewAngle;
+    }
+
     /// <summary>Normal framing; also clears the temporary offsets.</summary>
     public void Reset()
     {
-        // unbuilt
+        tempDistanceOffset = 0f;
+        tempHeightOffset = 0f;
+        _distanceToTargetT = _distanceToTarget;
+        _heightOffsetT = _heightOffset;
     }
 
     public void BossEffect()
     {
-        // unbuilt
+        _distanceToTargetT = bossDistance;
+        _heightOffsetT = bossHeight;
     }
 
     public void CloserEffect()
     {
-        // unbuilt
+        _distanceToTargetT = 8f;
+        _heightOffsetT = 2f;
     }
 
     public void PowerUpEffect()
     {
-        // unbuilt
+        _distanceToTargetT = 13f;
+        _heightOffsetT = 3f;
     }
 
     /// <summary>Positive amounts bring the camera nearer and lower, negative ones farther and higher, for 0.5 s.</summary>
     public void TemproraryEffect(float amount)
     {
-        // unbuilt
+        tempDistanceOffset = MathX.Clamp(tempDistanceOffset - 2f * amount, -2f, 4f);
+        tempHeightOffset = MathX.Clamp(tempHeightOffset - amount, -1f, 2f);
+        CancelInvoke(nameof(ClearTemporaryEffect));
+        Invoke(nameof(ClearTemporaryEffect), 0.5f);
     }
 
     /// <summary>Delayed call only, from <see cref="TemproraryEffect"/>.</summary>
     public void ClearTemporaryEffect()
     {
-        // unbuilt
+        tempDistanceOffset = 0f;
+        tempHeightOffset = 0f;
     }
 
     /// <summary>Places the camera at once, without limits or temporary offsets.</summary>
     public void SetPosition(Vector3 position)
     {
-        // unbuilt
+        Transform.Position = new Vector3(position.X + _distanceToTargetT, position.Y + _heightOffsetT, position.Z);
     }
 }

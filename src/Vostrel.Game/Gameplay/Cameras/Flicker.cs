@@ -1,5 +1,6 @@
 using System.Collections;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
 
 namespace Vostrel.Gameplay.Cameras;
 
@@ -25,7 +26,18 @@ public class Flicker : Component
     /// <summary>One flicker after waitSeconds, ending with this object inactive; the caller starts it here.</summary>
     public IEnumerator FlickerCoroutine(float waitSeconds)
     {
-        // unbuilt
-        yield break;
+        yield return new WaitForSeconds(waitSeconds);
+        float elapsed = 0f;
+        while (elapsed < 1f)
+        {
+            float frequency = MathX.Lerp(minFrequency, maxFrequency, EaseMath.SineEaseIn(0f, 1f, elapsed));
+            bool shown = MathF.Sin(frequency * Time.SinceStart) < 0f;
+            foreach (var g in GFX)
+                if (g) g.SetActive(shown);
+            elapsed += Time.DeltaTime / duration;
+            yield return null;
+        }
+        // The blinking objects keep their last state; hiding the owner hides them with it.
+        GameObject.SetActive(false);
     }
 }

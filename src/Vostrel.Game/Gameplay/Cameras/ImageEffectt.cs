@@ -4,7 +4,7 @@ using Vostrel.Platform.UI;
 
 namespace Vostrel.Gameplay.Cameras;
 
-/// <summary>Cycles an image's colour back and forth along a gradient.</summary>
+/// <summary>Cycles an image's colour back and forth along a gradient, alpha included.</summary>
 public class ImageEffectt : Component
 {
     /// <summary>The image on its own object, taken at creation.</summary>
@@ -16,5 +16,16 @@ public class ImageEffectt : Component
     public ImageEffectt()
     {
         speed = 3.5f;
+    }
+
+    protected override void Awake()
+    {
+        image = GetComponent<Image>()!;
+    }
+
+    protected override void Update()
+    {
+        if (!image || ColorTransition == null) return;
+        image.color = ColorTransition.Evaluate(ColorCycle.Phase(speed));
     }
 }

@@ -4,7 +4,7 @@ using Vostrel.Platform.UI;
 
 namespace Vostrel.Gameplay.Cameras;
 
-/// <summary>Cycles a label's colour back and forth along a gradient.</summary>
+/// <summary>Cycles a label's colour back and forth along a gradient, alpha included.</summary>
 public class TextEffect : Component
 {
     /// <summary>The label on its own object, taken on the first frame.</summary>
@@ -16,5 +16,16 @@ public class TextEffect : Component
     public TextEffect()
     {
         speed = 3.5f;
+    }
+
+    protected override void Start()
+    {
+        text = GetComponent<Label>()!;
+    }
+
+    protected override void Update()
+    {
+        if (!text || ColorTransition == null) return;
+        text.color = ColorTransition.Evaluate(ColorCycle.Phase(speed));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vostrel.Platform.Objects;
 
 namespace Vostrel.Gameplay.Character;
@@ -11,112 +12,76 @@ public class AnimationEvents : Component
     /// <summary>The character: the component of the parent object, taken at creation.</summary>
     public CharacterControl characterControl = null!;
 
-    public void ToIdle()
+    protected override void Awake()
     {
-        // unbuilt
+        characterControl = CharacterControl.OfModel(GameObject)!;
     }
 
-    public void PlaySFX(int id)
-    {
-        // unbuilt
-    }
+    public void ToIdle() => characterControl.ToIDLE();
+
+    public void PlaySFX(int id) => characterControl.PlaySound(id);
 
     /// <summary>Effort voice, by gender.</summary>
-    public void PlaySFXJump()
-    {
-        // unbuilt
-    }
+    public void PlaySFXJump() => PlaySFX(characterControl._femalePrefix ? 24 : 10);
 
     /// <summary>Pain voice, by gender.</summary>
-    public void PlaySFXHurt()
-    {
-        // unbuilt
-    }
+    public void PlaySFXHurt() => PlaySFX(characterControl._femalePrefix ? 29 : 3);
 
     /// <summary>The body falls: voice, thud and landing dust.</summary>
     public void Drop()
     {
-        // unbuilt
+        PlaySFX(characterControl._femalePrefix ? 23 : 11);
+        PlaySFX(9);
+        ShowDustEffectLand();
     }
 
     /// <summary>A gunshot with a short slow motion.</summary>
     public void FireGun()
     {
-        // unbuilt
+        PlaySFX(20);
+        characterControl._gamePlayManager?._camSlowMotionDelay?.StartSlowMotionDelay(0.2f);
     }
 
     /// <summary>Restarts the character's landing dust at this model's position.</summary>
-    public void ShowDustEffectLand()
-    {
-        // unbuilt
-    }
+    public void ShowDustEffectLand() => Replay(characterControl.DustEffectLand, Transform.Position);
 
-    public void ShowDustEffectJump()
-    {
-        // unbuilt
-    }
+    public void ShowDustEffectJump() => Replay(characterControl.DustEffectJump, Transform.Position);
 
     /// <summary>Restarts the character's hit effect at this model's position, height up.</summary>
-    public void ShowHitEffect(float height)
+    public void ShowHitEffect(float height) => Replay(characterControl.HitEffect, Transform.Position + new Vector3(0f, height, 0f));
+
+    public void ShowDefendEffect(float height) => Replay(characterControl.DefendEffect, Transform.Position + new Vector3(0f, height, 0f));
+
+    /// <summary>One effect object per character: moved, switched off and on again, which restarts its burst.</summary>
+    private static void Replay(GameObject effect, Vector3 position)
     {
-        // unbuilt
+        effect.Transform.Position = position;
+        effect.SetActive(false);
+        effect.SetActive(true);
     }
 
-    public void ShowDefendEffect(float height)
-    {
-        // unbuilt
-    }
+    public void Check4Hit() => characterControl.Check4Hit();
 
-    public void Check4Hit()
-    {
-        // unbuilt
-    }
+    public void AttackLock() => characterControl.AttackLock();
 
-    public void AttackLock()
-    {
-        // unbuilt
-    }
+    public void GrabHit() => characterControl.GrabHit();
 
-    public void GrabHit()
-    {
-        // unbuilt
-    }
-
-    public void GrabReaction()
-    {
-        // unbuilt
-    }
+    public void GrabReaction() => characterControl.GrabReaction();
 
     /// <summary>The hand reaches the weapon.</summary>
-    public void PickWeapon()
-    {
-        // unbuilt
-    }
+    public void PickWeapon() => characterControl.WeaponPicked();
 
     /// <summary>The weapon leaves the hand.</summary>
-    public void ThrowWeapon()
-    {
-        // unbuilt
-    }
+    public void ThrowWeapon() => characterControl.WeaponThrowed();
 
-    public void Lifting()
-    {
-        // unbuilt
-    }
+    public void Lifting() => characterControl.Lifting();
 
-    public void Lifted()
-    {
-        // unbuilt
-    }
+    public void Lifted() => characterControl.Lifted();
 
-    public void LiftThrowed()
-    {
-        // unbuilt
-    }
+    public void LiftThrowed() => characterControl.LiftThrowed();
 
     /// <summary>An event name clips may carry; it does nothing.</summary>
     public void AddForce()
     {
-        // unbuilt
     }
 }

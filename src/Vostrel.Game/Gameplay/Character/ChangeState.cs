@@ -12,6 +12,9 @@ public class ChangeState : StateCallback
 
     public override void OnStateEnter(Animator animator, StateInfo stateInfo, int layerIndex)
     {
-        // unbuilt
+        var character = CharacterControl.OfModel(animator.GameObject);
+        if (character == null) return;
+        if (_checkGrabCondition && CharacterStates.KeptByGrabCondition[(int)character._state]) return;
+        character._state = _animStates;
     }
 }

@@ -1,10 +1,15 @@
+using System.Numerics;
+using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Animation;
+using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
+using Vostrel.Platform.Timing;
+using static Vostrel.Gameplay.Character.CharacterState;
 
 namespace Vostrel.Gameplay.Character;
 
@@ -193,9 +198,197 @@ public partial class CharacterControl : Component
         hitThisAttack = new List<Collider>();
     }
 
+
     /// <summary>Creation of the character, called by its controller's own creation, before the session wires it up.</summary>
     public void AwakeProc()
     {
-        // unbuilt
+        _myTransform = Transform;
+        body = GetComponent<Rigidbody>()!;
+        InstallOverrideController();
+        animationEvents = GetComponentInChildren<AnimationEvents>(includeInactive: true)!;
+        _flicker = GetComponent<Flicker>()!;
+
+        HitEffect = MakeEffect("HitEffect");
+        DefendEffect = MakeEffect("DefendEffect");
+        DustEffectJump = MakeEffect("DustEffectJump");
+        DustEffectLand = MakeEffect("DustEffectLand");
+        _customHitEffect?.SetActive(false);
+
+        _femalePrefix = _cinsiyet == Gender.Female;
+
+        var player = GetComponent<PlayerControl>();
+        if (player != null)
+        {
+            opponentLayer = LayerMask.NameToLayer("Enemy");
+            _playerControl = player;
+            player.SetValues();
+            _maximumHealth = _currentHealth = player._healthU;
+            _punchDamage = player._punchPowerU / 3f;
+            _kickDamage = player._kickPowerU * 0.5f;
+            _grabDamage = (_punchDamage + _kickDamage) * 0.5f;
+            _weaponDamageMuliplyer = player._weaponTecniqueU;
+            if (player._boxingGlovesV == 1) _punchDamage *= 2f;
+            if (player._shinGuardsV == 1) _kickDamage *= 2f;
+            powerEffectLeft = MakeHandEffect(LeftHandWeaponHolder);
+            powerEffectRight = MakeHandEffect(RightHandWeaponHolder);
+            _direction = 1;
+            _rot = 0f;
+        }
+        else
+        {
+            // Every branch that tells player from enemy takes the enemy side without a PlayerControl.
+            if (_enemyRandomIdles.Length > 0)
+            {
+                var pick = _enemyRandomIdles[GameRandom.Range(0, _enemyRandomIdles.Length)];
+                _idle._animation = pick._animation;
+                _idle._mirrorAnimation = pick._mirrorAnimation;
+                _idle._animationSpeed = pick._animationSpeed;
+            }
+            opponentLayer = LayerMask.NameToLayer("Player");
+            enemyControl = GetComponent<EnemyControl>();
+            if (enemyControl != null && string.IsNullOrEmpty(enemyControl._name))
+            {
+                var names = _cinsiyet == Gender.Female ? SaveKeys.femaleEnemyNames : SaveKeys.maleEnemyNames;
+                enemyControl._name = names[GameRandom.Range(0, names.Length)];
+            }
+            _direction = -1;
+            _rot = 180f;
+        }
+
+        destroyableLayer = LayerMask.NameToLayer("DestroyableObject");
+        environmentLayer = LayerMask.NameToLayer("Environment");
+        HitLayerMask = LayerMask.FromLayers(destroyableLayer, opponentLayer);
+        AlreadyHasWeapon();
     }
+
+    /// <summary>Wraps the model's current controller in a fresh override and installs it.</summary>
+    private void InstallOverrideController()
+    {
+        animator = GetComponentInChildren<Animator>(includeInactive: true)!;
+        _animatorOverrideController = new AnimatorOverrideController(animator.Controller!);
+        animator.Controller = _animatorOverrideController;
+        _animatorTransform = animator.Transform;
+    }
+
+    private static GameObject MakeEffect(string resource)
+    {
+        var effect = Instantiate(Resources.Load<Template>(resource), Vector3.Zero, Quaternion.Identity);
+        effect.SetActive(false);
+        return effect;
+    }
+
+    private static GameObject MakeHandEffect(Transform holder)
+    {
+        var effect = Instantiate(Resources.Load<Template>("PowerUpEffect"), Vector3.Zero, Quaternion.Identity);
+        effect.Transform.SetParent(holder, worldPositionStays: false);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Transform.LocalScale = Vector3.One * holder.LocalScale.X / 20f;
+        effect.SetActive(false);
+        return effect;
+    }
+
+    protected override void Start()
+    {
+        _powerUpSpeedMultiplyer = 1f;
+        InstallOverrideController();
+        ApplyIdleWalkClips();
+    }
+
+    protected override void Update()
+    {
+        if (_dontRun) return;
+        if (!CharacterStates.KeepsAttackLock[(int)_state])
+        {
+            _attackLock = false;
+            flyingAttack = false;
+            _backAttack = false;
+        }
+        SetAnimFloat("GroundDist", GroundDistance());
+        CheckWeaponInRange();
+        GrabCheck();
+        ApplyAnimatorOffset();
+        if (_playerControl != null) _playerControl.UpdateProc();
+        else enemyControl?.UpdateProc();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_dontRun) return;
+        var session = _gamePlayManager;
+        if (session == null || !session._clampCharacterPositions) return;
+        var p = _myTransform.Position;
+        p.X = MathX.Clamp(p.X, session._up, session._down);
+        if (_stayInStage)
+        {
+            if (_playerControl != null) p.Z = MathX.Clamp(p.Z, session._left, session._right);
+            else p.Z = ClampInside(p.Z, session._left + 1f, session._right - 1f);
+        }
+        _myTransform.Position = p;
+    }
+
+    /// <summary>
+    /// An enemy's clamp 1 unit inside the view; a view narrower than 2 units leaves no such band, and the enemy is
+    /// held at its middle.
+    /// </summary>
+    public static float ClampInside(float z, float min, float max) =>
+        min > max ? (min + max) * 0.5f : MathX.Clamp(z, min, max);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (_dontRun || _state == DEATH) return;
+        int layer = collision.Layer;
+        if (layer == environmentLayer)
+        {
+            if (CharacterStates.LandsNormally[(int)_state])
+            {
+                animationEvents.ShowDustEffectLand();
+                PlayVoice(11, 23);
+                SetAnimBool("Col2Ground", true);
+                SetAnimBool("JumpAttacking", false);
+            }
+            else if (_state == KNOCKINGDOWN)
+            {
+                AddForce(knockBackForce * 1.3f, 0f);
+                LieDown();
+            }
+            return;
+        }
+        if (layer != destroyableLayer) return;
+        var breakable = collision.GameObject.GetComponentInParent<BreakableObj>();
+        switch (_state)
+        {
+            case JUMP:
+            case AIR:
+                breakable?.Breake(_direction);
+                break;
+            case KNOCKINGDOWN:
+                breakable?.Breake(-_direction);
+                break;
+            case IDLE when _playerControl == null:
+                if (enemyControl != null && enemyControl._canLift && GameRandom.Range(0, 2) == 0) GrabCombo(false);
+                else PunchCombo();
+                break;
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (_dontRun || _state == DEATH || collision.Layer != environmentLayer) return;
+        if (_state is KNOCKINGDOWN or JUMP) SetAnimBool("Col2Ground", false);
+        else if (_state == IDLE && GroundDistance() > 1f)
+        {
+            _state = AIR;
+            SetAnimBool("Col2Ground", false);
+        }
+    }
+
+    /// <summary>Plays a sound on the level session's player; a character outside a street (the lab) is silent.</summary>
+    public void PlaySound(int id) => _gamePlayManager?._makeNoise?.PlaySFX(id);
+
+    /// <summary>The male or the female sound of a voice pair, by the character's gender.</summary>
+    public void PlayVoice(int male, int female) => PlaySound(_femalePrefix ? female : male);
+
+    /// <summary>The character that a model object (the animator's object, a direct child of the root) belongs to.</summary>
+    public static CharacterControl? OfModel(GameObject model) =>
+        model.Transform.Parent?.GameObject.GetComponent<CharacterControl>();
 }

@@ -1,5 +1,9 @@
+using System.Globalization;
+using Vostrel.Foundation.Storage;
+using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
 using Vostrel.Platform.UI;
 
 namespace Vostrel.Gameplay.Hud;
@@ -51,76 +55,166 @@ public class HUDScript : Component
     /// <summary>Slot of the last hit or info effect (0 or 1), shared by both kinds.</summary>
     public int textSide;
 
+    protected override void Awake()
+    {
+        _levelBarHolder.SetActive(true);
+        _enemyStatusHolder.SetActive(false);
+        hitTextAnimators = CollectAnimators(_hitText);
+        infoTextAnimators = CollectAnimators(_InfoText);
+    }
+
+    private static List<Animator> CollectAnimators(List<Label> labels)
+    {
+        var animators = new List<Animator>(labels.Count);
+        foreach (var label in labels)
+        {
+            label.Text = "";
+            animators.Add(label.GetComponent<Animator>()!);
+        }
+        return animators;
+    }
+
+    // The enemy's status follows its object: hidden while it is inactive, kept as it was once it is gone.
+    protected override void Update()
+    {
+        if (currentEnemy) _enemyStatusHolder.SetActive(currentEnemy!.ActiveSelf);
+    }
+
     public void ChangePlayerNamePortrait(string name, Sprite portrait)
     {
-        // unbuilt
+        _playerNameText.Text = name;
+        _playerPortrait.sprite = portrait;
     }
 
     public void ChangePlayerHealth(float maximum, float current)
     {
-        // unbuilt
+        _playerHealthBar.FillAmount = Fraction(current, maximum);
     }
 
     public void ChangeEnemyStatus(float maximum, float current, string name, GameObject enemy)
     {
-        // unbuilt
+        currentEnemy = enemy;
+        _enemyNameText.Text = name;
+        _enemyHealthBar.FillAmount = Fraction(current, maximum);
     }
 
     /// <summary>Street name and difficulty texts.</summary>
     public void ChangeLevelName(bool heroMode)
     {
-        // unbuilt
+        string levelName = heroMode
+            ? HeroLevelText()
+            : string.Format(CultureInfo.InvariantCulture, "{0} {1}", SaveKeys.districtNames[GameSession.district], GameSession.street);
+        foreach (var label in _levelNameText) label.Text = levelName;
+
+        if (heroMode)
+        {
+            foreach (var label in _levelDiffucultyText) label.Text = "";
+            return;
+        }
+        // A hand-edited store may hold any number: show the nearest difficulty rather than fail.
+        int d = MathX.Clamp(SaveData.GetInt(SaveKeys.difficultyKey), 0, SaveKeys.difficultyNames.Length - 1);
+        foreach (var label in _levelDiffucultyText)
+        {
+            label.Text = SaveKeys.difficultyNames[d];
+            if (d < _diffucultyColors.Count) label.color = _diffucultyColors[d];
+        }
     }
 
     /// <summary>Shows or hides the hero street number.</summary>
     public void TellHeroLevel(bool show)
     {
-        // unbuilt
+        if (show)
+        {
+            _heroModeLevel.Text = HeroLevelText();
+            _heroModeLevel.GameObject.SetActive(true);
+        }
+        else
+        {
+            _heroModeLevel.GameObject.SetActive(false);
+        }
     }
 
-    /// <summary>percent is 0 … 100.</summary>
+    /// <summary>percent is 0 … 100; a street without enemies (no finite percent) shows 0.</summary>
     public void ChangeLevelStatus(float percent)
     {
-        // unbuilt
+        if (!float.IsFinite(percent)) percent = 0f;
+        string text = "% " + ((int)percent).ToString(CultureInfo.InvariantCulture);
+        foreach (var label in _levelProgressText) label.Text = text;
+        foreach (var bar in _levelBar) bar.FillAmount = percent / 100f;
     }
 
     public void ChangeCollectedOrangeText(int collected)
     {
-        // unbuilt
+        _collectedOrangeText.Text = collected.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Moves the star meter by delta.</summary>
+    /// <summary>Moves the star meter by delta; the fill stays within 0 … 1.</summary>
     public void ChangeStars(float delta)
     {
-        // unbuilt
+        foreach (var star in _stars) star.FillAmount = star.FillAmount + delta;
     }
 
-    /// <summary>One step of the hit counter, beside the enemy's facing.</summary>
+    /// <summary>One step of the hit counter, beside the enemy's facing; the count starts again after 0.75 s without a hit.</summary>
     public void HitTextEffect(int side)
     {
-        // unbuilt
+        textSide = SlotOf(side);
+        hitCount++;
+        var label = _hitText[textSide];
+        Decorate(label);
+        label.Text = string.Format(CultureInfo.InvariantCulture, "{0} HIT", hitCount);
+        Fire(hitTextAnimators, textSide);
+        CancelInvoke(nameof(ResetHitCount));
+        Invoke(nameof(ResetHitCount), 0.75f);
     }
 
     public void InfoTextEffect(string text, int side)
     {
-        // unbuilt
+        textSide = SlotOf(side);
+        var label = _InfoText[textSide];
+        Decorate(label);
+        label.Text = text;
+        CancelInvoke(nameof(TriggerInfoText));
+        Invoke(nameof(TriggerInfoText), 0.2f);
     }
 
     /// <summary>Empties the hit and info texts and hides the hero street number.</summary>
     public void ClearInfoTexts()
     {
-        // unbuilt
+        foreach (var label in _hitText) label.Text = "";
+        foreach (var label in _InfoText) label.Text = "";
+        _heroModeLevel.GameObject.SetActive(false);
     }
 
     /// <summary>Delayed call only, from <see cref="HitTextEffect"/>.</summary>
     public void ResetHitCount()
     {
-        // unbuilt
+        hitCount = 0;
     }
 
-    /// <summary>Delayed call only, from <see cref="InfoTextEffect"/>.</summary>
+    /// <summary>Delayed call only, from <see cref="InfoTextEffect"/>: pops the slot the last effect used, whichever kind.</summary>
     public void TriggerInfoText()
     {
-        // unbuilt
+        Fire(infoTextAnimators, textSide);
     }
+
+    /// <summary>A facing of +1 uses slot 0; anything else slot 1.</summary>
+    private static int SlotOf(int side) => side == 1 ? 0 : 1;
+
+    /// <summary>A random colour of the list, then a random tilt of −20 … 19 degrees.</summary>
+    private void Decorate(Label label)
+    {
+        if (_colors.Count > 0) label.color = _colors[GameRandom.Range(0, _colors.Count)];
+        label.Transform.LocalRotation = MathX.Euler(0f, 0f, GameRandom.Range(-20, 20));
+    }
+
+    private static void Fire(List<Animator> animators, int slot)
+    {
+        if (slot < animators.Count && animators[slot]) animators[slot].SetTrigger("Hit");
+    }
+
+    private static string HeroLevelText() =>
+        "Hero " + SaveData.GetInt(SaveKeys.heroStreetKey).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A bar's fill for current of maximum; an empty maximum shows an empty bar.</summary>
+    private static float Fraction(float current, float maximum) => maximum > 0f ? current / maximum : 0f;
 }

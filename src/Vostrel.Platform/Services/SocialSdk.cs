@@ -1,0 +1,15 @@
+namespace Vostrel.Platform.Services;
+
+/// <summary>The social SDK; the game only starts it, with its default settings.</summary>
+public interface ISocialSdk
+{
+    void Init();
+}
+
+/// <summary>The local stand-in: it only counts that it was started.</summary>
+public sealed class LocalSocialSdk : ISocialSdk
+{
+    public int InitCount { get; private set; }
+    public bool Initialised => InitCount > 0;
+    public void Init() => InitCount++;
+}
