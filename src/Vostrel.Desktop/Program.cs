@@ -58,18 +58,23 @@ public static class Program
 
         var root = new RootCommand("Vostrel, a side-scrolling brawler.")
             { dataDir, headless, frames, screenshot, seed, inputScript, scene, physicsDebug, street, hero, character };
-        root.SetAction(r => Run(new HostOptions
+        root.SetAction(r =>
         {
-            DataDir = r.GetValue(dataDir),
-            Headless = r.GetValue(headless),
-            Frames = r.GetValue(frames),
-            Screenshot = r.GetValue(screenshot),
-            Seed = r.GetValue(seed) ?? Environment.TickCount,
-            InputScript = r.GetValue(inputScript),
-            Scene = r.GetValue(scene) is { Length: > 0 } s ? s
-                : r.GetValue(street) != null || r.GetValue(hero) ? StreetStart.SceneName : HostOptions.DefaultStartScene,
-            PhysicsDebug = r.GetValue(physicsDebug),
-        }, StreetChoice(r.GetValue(street), r.GetValue(hero), r.GetValue(character), r.GetValue(scene))));
+            // An option of several values reads as empty, not null, when it is not given.
+            var streetArgs = r.GetValue(street) is { Length: > 0 } given ? given : null;
+            return Run(new HostOptions
+            {
+                DataDir = r.GetValue(dataDir),
+                Headless = r.GetValue(headless),
+                Frames = r.GetValue(frames),
+                Screenshot = r.GetValue(screenshot),
+                Seed = r.GetValue(seed) ?? Environment.TickCount,
+                InputScript = r.GetValue(inputScript),
+                Scene = r.GetValue(scene) is { Length: > 0 } s ? s
+                    : streetArgs != null || r.GetValue(hero) ? StreetStart.SceneName : HostOptions.DefaultStartScene,
+                PhysicsDebug = r.GetValue(physicsDebug),
+            }, StreetChoice(streetArgs, r.GetValue(hero), r.GetValue(character), r.GetValue(scene)));
+        });
         // Exceptions go on to the last resort in Main instead of the parser's handler, which prints the stack trace.
         return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }

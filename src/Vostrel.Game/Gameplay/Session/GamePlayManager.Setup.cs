@@ -10,6 +10,7 @@ using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Hud;
 using Vostrel.Gameplay.Items;
 using Vostrel.Platform.Content;
+using Vostrel.Platform.Diagnostics;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Rendering;
 using Vostrel.Platform.Timing;
@@ -154,18 +155,37 @@ public partial class GamePlayManager
     private void LoadStreet()
     {
         _levelDesignScript = FindObjectOfType<LevelDesignScript>()!;
-        if (_levelDesignScript == null) _levelDesignScript = LoadLayout(GameSession.district, GameSession.street);
+        if (_levelDesignScript != null) return;
+        // Nothing handed over (the scene started on its own): the district's first street, which the panels see too.
+        GameSession.district = Math.Clamp(GameSession.district, 0, SaveKeys.districtNames.Length - 1);
+        GameSession.street = Math.Clamp(GameSession.street, 1, SaveKeys.streetCounts[GameSession.district]);
+        _levelDesignScript = LoadLayout(GameSession.district, GameSession.street);
     }
 
     /// <summary>The resource name of a street's layout.</summary>
     public static string LayoutName(int district, int street) =>
         string.Format(CultureInfo.InvariantCulture, "Levels/{0}{1}", SaveKeys.districtNames[district], street);
 
-    private static LevelDesignScript LoadLayout(int district, int street)
+    /// <summary>
+    /// The street's layout, made in the scene. A layout missing from the content (or damaged) is reported in one
+    /// line and the district's first street is played instead, else the first practice street: the player gets a
+    /// street rather than a stopped game.
+    /// </summary>
+    private LevelDesignScript LoadLayout(int district, int street)
     {
-        var layout = Instantiate(Resources.Load<Template>(LayoutName(district, street)));
+        string name = LayoutName(district, street);
+        var template = Resources.TryLoad<Template>(name);
+        foreach (var fallback in new[] { LayoutName(district, 1), LayoutName(0, 1) })
+        {
+            if (template != null) break;
+            template = Resources.TryLoad<Template>(fallback);
+            if (template != null)
+                Engine.Log.WriteLine($"Street layout '{Printable.Of(name)}' is missing; playing '{Printable.Of(fallback)}' instead.");
+        }
+        if (template == null) throw new ContentException(name, "", "no such street layout, and no first street to play instead");
+        var layout = Instantiate(template);
         return layout.GetComponentInChildren<LevelDesignScript>(includeInactive: true)
-            ?? throw new ContentException(LayoutName(district, street), "", "a street layout needs a LevelDesignScript");
+            ?? throw new ContentException(template.Name, "", "a street layout needs a LevelDesignScript");
     }
 
     /// <summary>
@@ -180,14 +200,26 @@ public partial class GamePlayManager
             (GameSession.heroDistrict, GameSession.heroStreet) =
                 DrawHeroStreet(level, GameSession.heroDistrict, GameSession.heroStreet);
 
-        var enemySet = Instantiate(Resources.Load<Template>(SaveKeys.districtEnemySets[GameSession.heroDistrict]))
-            .GetComponent<EnemyInfo>();
+        var enemySet = LoadEnemySet(SaveKeys.districtEnemySets[GameSession.heroDistrict]);
         _levelDesignScript = LoadLayout(GameSession.heroDistrict, GameSession.heroStreet);
         _levelDesignScript._level = level;
         SetHeroBands(_levelDesignScript._level);
 
         if (_levelDesignScript._specialBossScene) DrawBossSceneWaveEnemies();
         else GenerateHeroWaves(enemySet?._enemies ?? Array.Empty<GameObject>(), level);
+    }
+
+    /// <summary>The district's enemy set, made in the scene; a missing set is reported and the first one used.</summary>
+    private EnemyInfo? LoadEnemySet(string name)
+    {
+        var template = Resources.TryLoad<Template>(name);
+        if (template == null)
+        {
+            string fallback = SaveKeys.districtEnemySets[0];
+            Engine.Log.WriteLine($"Enemy set '{name}' is missing; the street draws from '{fallback}'.");
+            template = Resources.Load<Template>(fallback);
+        }
+        return Instantiate(template).GetComponent<EnemyInfo>();
     }
 
     /// <summary>
@@ -285,6 +317,9 @@ public partial class GamePlayManager
 
         var character = player.GetComponent<CharacterControl>()
             ?? throw new ContentException(_playerPrefab.Name, "", "a player character needs a CharacterControl");
+        // The player's controller creates its character; one that has not (it has no street input yet) would leave
+        // an uncreated character running, so the session creates it.
+        if (character._myTransform == null) character.AwakeProc();
         playerCharacter = character;
         character._gamePlayManager = this;
         var spawn = GameObject.Find(PlayerSpawnName);
