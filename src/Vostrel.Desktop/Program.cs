@@ -50,7 +50,8 @@ public static class Program
         {
             Description = "Start in the street scene on that street: a district name or index 0–5 (the practice district is 0) and a street number",
             HelpName = "DISTRICT STREET",
-            Arity = new ArgumentArity(2, 2),
+            // One value is taken too, so that a missing street number gets its own line rather than the usage text.
+            Arity = new ArgumentArity(1, 2),
             AllowMultipleArgumentsPerToken = true,
         };
         var hero = new Option<bool>("--hero") { Description = "Start in the street scene on a hero-mode street (with --street: that street, as a hero street)" };

@@ -71,6 +71,8 @@ public partial class GamePlayManager
 
     protected override void Start()
     {
+        // The first batch spawns beyond the edges of what the camera shows now, as every later one does.
+        if (!_levelDesignScript._specialBossScene) UpdateScreenBounds();
         adManager = FindObjectOfType<AdManager>(includeInactive: true);
         if (adManager != null)
         {
