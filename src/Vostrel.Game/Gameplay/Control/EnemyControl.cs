@@ -128,6 +128,8 @@ public class EnemyControl : Component
     public void UpdateProc()
     {
         var c = _characterControl;
+        // An enemy no street has wired up (a lab's, a menu's) has nobody to fight.
+        if (c == null || _playerCharacterControl == null) return;
         if (c._state != IDLE)
         {
             // Whatever it does now, it stays put afterwards until the return to idle reseeds it.
