@@ -167,12 +167,9 @@ public static class Program
 
     private static int RunHeadless(Engine engine, HostOptions options, IInputDevice? script)
     {
-        var renderer = new NullRenderer();
-        engine.GetOrAddSystem<RenderWorld>().SetScreenSize(renderer.Width, renderer.Height);
-        engine.GetOrAddSystem<AudioSystem>().Device = new SilentAudioDevice();
-        engine.GetOrAddSystem<InputSystem>().Device = script ?? NullInputDevice.Instance;
+        var host = new HeadlessHost(engine, script);
         EngineBoot.StartScene(engine, options.Scene);
-        return new HeadlessHost(engine).Run(options.Frames);
+        return host.Run(options.Frames);
     }
 
     public static bool HasDisplay() =>
