@@ -169,7 +169,7 @@ public class DistrictMapTests : IDisposable
     }
 
     [Fact]
-    public void Starting_a_street_hands_it_over_reports_the_difficulty_and_fails_cleanly_without_a_street_scene()
+    public void Starting_a_street_hands_it_over_reports_the_difficulty_and_loads_the_street_scene()
     {
         SaveData.Set(SaveKeys.difficultyKey, 2);
         SaveData.MarkDistrictUnlocked(City);
@@ -192,8 +192,7 @@ public class DistrictMapTests : IDisposable
         Assert.True(m.IsInvoking(nameof(MenuManager.LoadLevelScene)));
 
         f.T.Frames(40);
-        Assert.Single(f.Log.Split('\n'), l => l.Contains("no scene 'Level'"));
-        Assert.Equal("Menu", f.T.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(MenuManager.LevelScene, f.T.Engine.Scenes.ActiveScene.Name);
     }
 
     [Fact]

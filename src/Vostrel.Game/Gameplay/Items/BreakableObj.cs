@@ -187,6 +187,8 @@ public class BreakableObj : Component
     /// <summary>Zeroes the velocity and pushes: force.x along the direction, force.y up, with a spin.</summary>
     public void AddForce(Vector2 force, float direction)
     {
+        // An object authored without a body stays where it is.
+        if (rigidBody == null) return;
         float s = Time.FixedDeltaTime * SaveKeys.forceScale;
         rigidBody.Velocity = Vector3.Zero;
         rigidBody.AngularVelocity = Vector3.Zero;
@@ -202,7 +204,7 @@ public class BreakableObj : Component
         flying = true;
         throwDirection = direction;
         hitMask = mask;
-        rigidBody.IsKinematic = false;
+        if (rigidBody != null) rigidBody.IsKinematic = false;
         AddForce(_throwForce, direction);
         StartCoroutine(StartThrowHitCheck());
     }
@@ -211,7 +213,7 @@ public class BreakableObj : Component
     public void Drop(int direction)
     {
         thrown = true;
-        rigidBody.IsKinematic = false;
+        if (rigidBody != null) rigidBody.IsKinematic = false;
         AddForce(new Vector2(GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(0.5f, 1.2f)), direction);
     }
 
@@ -225,16 +227,31 @@ public class BreakableObj : Component
         Breake(throwDirection);
     }
 
-    /// <summary>Colliders on the hit mask inside the object's hit box.</summary>
-    public Collider[] OverlapAttackBox(Vector2 size) =>
-        Physics.OverlapBox(Transform.Position, new Vector3(1.5f, size.Y, size.X * 0.5f), Quaternion.Identity, hitMask);
+    /// <summary>Colliders on the hit mask inside the object's hit box; a box of no size holds nothing.</summary>
+    public Collider[] OverlapAttackBox(Vector2 size)
+    {
+        var found = new List<Collider>();
+        FillAttackBox(size, found);
+        return found.ToArray();
+    }
+
+    /// <summary>The colliders of <see cref="OverlapAttackBox"/> into a list the caller keeps (the checks of a flight run every frame).</summary>
+    private void FillAttackBox(Vector2 size, List<Collider> into)
+    {
+        into.Clear();
+        if (size.X > 0f && size.Y > 0f)
+            Physics.OverlapBoxNonAlloc(Transform.Position, new Vector3(1.5f, size.Y, size.X * 0.5f), Quaternion.Identity, hitMask, into);
+    }
+
+    private readonly List<Collider> inBox = new();
 
     /// <summary>One hit check of a throw: everything in the box is hit together, then the object breaks.</summary>
     public void CheckThrowHits()
     {
         int destroyable = LayerMask.NameToLayer("DestroyableObject");
         bool hit = false;
-        foreach (var collider in OverlapAttackBox(_throwAttack.CollSize))
+        FillAttackBox(_throwAttack.CollSize, inBox);
+        foreach (var collider in inBox)
         {
             if (hitThisAttack.Contains(collider)) continue;
             hitThisAttack.Add(collider);

@@ -179,7 +179,7 @@ public class Weapons : Component
         throwDirection = direction;
         hitMask = mask;
         _throwCount -= 1f;
-        _myRigidBody.IsKinematic = false;
+        if (_myRigidBody != null) _myRigidBody.IsKinematic = false;
         // Point-blank: something already in reach is hit by the first check, so the weapon only leaves the hand.
         if (SomethingInReach()) AddForce(new Vector2(0.1f, 0f), direction);
         else AddForce(_throwForce, direction);
@@ -189,7 +189,8 @@ public class Weapons : Component
     private bool SomethingInReach()
     {
         int destroyable = LayerMask.NameToLayer("DestroyableObject");
-        foreach (var collider in OverlapAttackBox(_throwAttack.CollSize))
+        FillAttackBox(_throwAttack.CollSize, inBox);
+        foreach (var collider in inBox)
         {
             if (collider.GameObject.Layer == destroyable) return true;
             var character = collider.GameObject.GetComponentInParent<CharacterControl>();
@@ -201,6 +202,8 @@ public class Weapons : Component
     /// <summary>Zeroes the velocity and pushes: force.x along the direction, force.y up, with a spin.</summary>
     public void AddForce(Vector2 force, float direction)
     {
+        // A weapon authored without a body stays where it is.
+        if (_myRigidBody == null) return;
         float s = Time.FixedDeltaTime * SaveKeys.forceScale;
         _myRigidBody.Velocity = Vector3.Zero;
         _myRigidBody.AngularVelocity = Vector3.Zero;
@@ -208,16 +211,31 @@ public class Weapons : Component
         _myRigidBody.AddRelativeTorque(new Vector3(0f, -(20f * s * direction), 0f), ForceMode.Force);
     }
 
-    /// <summary>Colliders on the hit mask inside the weapon's hit box.</summary>
-    public Collider[] OverlapAttackBox(Vector2 size) =>
-        Physics.OverlapBox(_myTransform.Position, new Vector3(1.5f, size.Y, size.X * 0.5f), Quaternion.Identity, hitMask);
+    /// <summary>Colliders on the hit mask inside the weapon's hit box; a box of no size holds nothing.</summary>
+    public Collider[] OverlapAttackBox(Vector2 size)
+    {
+        var found = new List<Collider>();
+        FillAttackBox(size, found);
+        return found.ToArray();
+    }
+
+    /// <summary>The colliders of <see cref="OverlapAttackBox"/> into a list the caller keeps (the checks of a flight run every frame).</summary>
+    private void FillAttackBox(Vector2 size, List<Collider> into)
+    {
+        into.Clear();
+        if (size.X > 0f && size.Y > 0f)
+            Physics.OverlapBoxNonAlloc(_myTransform.Position, new Vector3(1.5f, size.Y, size.X * 0.5f), Quaternion.Identity, hitMask, into);
+    }
+
+    private readonly List<Collider> inBox = new();
 
     /// <summary>One hit check of a flight: each collider once; any hit ends the checks and bounces the weapon.</summary>
     public void CheckThrowHits()
     {
         int destroyable = LayerMask.NameToLayer("DestroyableObject");
         bool hit = false;
-        foreach (var collider in OverlapAttackBox(_throwAttack.CollSize))
+        FillAttackBox(_throwAttack.CollSize, inBox);
+        foreach (var collider in inBox)
         {
             if (_hitBefore.Contains(collider)) continue;
             _hitBefore.Add(collider);

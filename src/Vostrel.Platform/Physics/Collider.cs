@@ -1,17 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Vostrel.Platform.Content;
 
 namespace Vostrel.Platform.Physics;
-
-/// <summary>Surface values shared by colliders: friction and bounciness (0 = none, 1 = fully elastic).</summary>
-public sealed class PhysicsMaterial : Asset
-{
-    public const float DefaultFriction = 0.6f;
-
-    public float friction = DefaultFriction;
-    public float bounciness;
-}
 
 /// <summary>
 /// A collision shape on its object. The object's body carries every enabled collider of the object; an object with
@@ -42,9 +32,6 @@ public abstract class Collider : Objects.Component
 
     public abstract ColliderShape ShapeKind { get; }
 
-    /// <summary>Order of creation, which orders query results.</summary>
-    internal long Order => creationIndex;
-
     protected void Changed()
     {
         dirty = true;
@@ -73,64 +60,4 @@ public abstract class Collider : Objects.Component
     protected internal override void OnEnable() => Engine.GetOrAddSystem<PhysicsWorld>().AddCollider(this);
 
     protected internal override void OnDisable() => body?.World.RemoveCollider(this);
-}
-
-/// <summary>A box of <see cref="Size"/> edge lengths around <see cref="Collider.Center"/>.</summary>
-public sealed class BoxCollider : Collider
-{
-    private Vector3 size = Vector3.One;
-
-    public Vector3 Size { get => size; set { size = value; Changed(); } }
-
-    public override ColliderShape ShapeKind => ColliderShape.Box;
-
-    private protected override RigidBodyShape CreateShape(Vector3 absScale, out Vector3 worldSize)
-    {
-        var s = Vector3.Abs(size) * absScale;
-        worldSize = new Vector3(Dim(s.X), Dim(s.Y), Dim(s.Z));
-        return new BoxShape(worldSize.ToJ());
-    }
-}
-
-public sealed class SphereCollider : Collider
-{
-    private float radius = 0.5f;
-
-    public float Radius { get => radius; set { radius = value; Changed(); } }
-
-    public override ColliderShape ShapeKind => ColliderShape.Sphere;
-
-    private protected override RigidBodyShape CreateShape(Vector3 absScale, out Vector3 worldSize)
-    {
-        float r = Dim(MathF.Abs(radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));
-        worldSize = new Vector3(2f * r);
-        return new SphereShape(r);
-    }
-}
-
-/// <summary>A capsule along the object's Y axis; <see cref="Height"/> is the total height, caps included.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    private float radius = 0.5f;
-    private float height = 2f;
-
-    public float Radius { get => radius; set { radius = value; Changed(); } }
-    public float Height { get => height; set { height = value; Changed(); } }
-
-    public override ColliderShape ShapeKind => ColliderShape.Capsule;
-
-    private protected override RigidBodyShape CreateShape(Vector3 absScale, out Vector3 worldSize)
-    {
-        float r = Dim(MathF.Abs(radius) * MathF.Max(absScale.X, absScale.Z));
-        float h = Dim(MathF.Abs(height) * absScale.Y);
-        float segment = h - 2f * r;
-        if (segment <= MinimumSize)
-        {
-            // Shorter than its two caps: a sphere.
-            worldSize = new Vector3(2f * r);
-            return new SphereShape(r);
-        }
-        worldSize = new Vector3(2f * r, h, 2f * r);
-        return new CapsuleShape(r, segment);
-    }
 }

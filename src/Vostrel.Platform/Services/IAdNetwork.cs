@@ -1,20 +1,5 @@
 namespace Vostrel.Platform.Services;
 
-/// <summary>A banner's size in density-independent units; the network's standard banner is 320 × 50.</summary>
-public readonly record struct AdBannerSize(int Width, int Height)
-{
-    public static readonly AdBannerSize Banner = new(320, 50);
-
-    public override string ToString() => $"{Width}x{Height}";
-}
-
-public enum AdBannerPosition { Top, Bottom }
-
-public enum AdErrorCode { NotInitialised, NoFill, LoadFailed, NotReady, ShowFailed }
-
-/// <summary>Why a load or a show failed, as the network reports it.</summary>
-public sealed record AdError(AdErrorCode Code, string Message);
-
 /// <summary>
 /// The advertising network as the game sees it: set-up, a banner, interstitials and rewarded videos shown by
 /// placement name. Answers come later, as events on the main thread; nothing is raised before

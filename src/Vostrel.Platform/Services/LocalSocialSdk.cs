@@ -1,11 +1,5 @@
 namespace Vostrel.Platform.Services;
 
-/// <summary>The social SDK; the game only starts it, with its default settings.</summary>
-public interface ISocialSdk
-{
-    void Init();
-}
-
 /// <summary>The local stand-in: it only counts that it was started.</summary>
 public sealed class LocalSocialSdk : ISocialSdk
 {
