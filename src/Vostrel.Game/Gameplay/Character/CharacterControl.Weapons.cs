@@ -156,13 +156,7 @@ public partial class CharacterControl
             weapon._attackEffect.SetActive(true);
         }
 
-        var blow = CopyWeaponBlow(weapon._weaponAttacks[GameRandom.Range(0, weapon._weaponAttacks.Length)]);
-        if (weapon._animationHand != weapon.holdedHand)
-        {
-            // A one-handed weapon in the other hand: its clips mirrored, its blows arriving from the other side.
-            blow.Attack._mirrorAnimation = !blow.Attack._mirrorAnimation;
-            blow._attackDirection = blow._attackDirection == AttackSide.Left ? AttackSide.Right : AttackSide.Left;
-        }
+        var blow = WeaponBlow(weapon, GameRandom.Range(0, weapon._weaponAttacks.Length));
         // The factor is taken now: a start weapon is prepared before the holder's factor is set.
         weapon._currentDamage = weapon._damageU * _weaponDamageMuliplyer;
         _currentDamage = weapon._currentDamage;
@@ -171,7 +165,22 @@ public partial class CharacterControl
         attackWeapon = weapon;
     }
 
-    /// <summary>A fresh record of one of a weapon's blows: the attack code may write to it, the weapon's never.</summary>
+    /// <summary>
+    /// A fresh record of blow index of the weapon, as this character strikes it: the attack code may write to it,
+    /// the weapon's own never. A one-handed weapon in the other hand plays its clip mirrored, and its blow arrives
+    /// from the other side.
+    /// </summary>
+    public static AttackO WeaponBlow(Weapons weapon, int index)
+    {
+        var blow = CopyWeaponBlow(weapon._weaponAttacks[index]);
+        if (weapon._animationHand != weapon.holdedHand)
+        {
+            blow.Attack._mirrorAnimation = !blow.Attack._mirrorAnimation;
+            blow._attackDirection = blow._attackDirection == AttackSide.Left ? AttackSide.Right : AttackSide.Left;
+        }
+        return blow;
+    }
+
     private static AttackO CopyWeaponBlow(AttackO source) => new()
     {
         Attack = new AnimationO
