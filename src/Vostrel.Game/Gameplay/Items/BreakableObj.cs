@@ -143,9 +143,11 @@ public class BreakableObj : Component
     /// </summary>
     public float BananaChance()
     {
-        var player = gamePlayManager?._playerControl?._characterControl;
+        var player = gamePlayManager?.PlayerCharacter;
         if (player == null || !(player._maximumHealth > 0f)) return 0f;
-        float chance = (100f - 100f * player._currentHealth / player._maximumHealth) * 0.6f;
+        // (100 − 100 × health share) × 0.6, taken as 60 − 60 × share: the same number, but exact in floats at the
+        // shares that matter (at half health 0.6 × 50 rounds above 30 and would let a roll of 30 through).
+        float chance = 60f - 60f * player._currentHealth / player._maximumHealth;
         if (_isDropCrate)
             chance /= SpecialScene.Of(gamePlayManager) ? SaveKeys.specialSceneCrateBananaDivisor : SaveKeys.crateBananaDivisor;
         return chance;
@@ -153,7 +155,7 @@ public class BreakableObj : Component
 
     private void DropBanana(Vector3 position, int direction)
     {
-        if (gamePlayManager?._playerControl?._characterControl == null) return;
+        if (gamePlayManager?.PlayerCharacter == null) return;
         if (!(BananaChance() > GameRandom.Range(0, 100))) return;
         if (Resources.TryLoad<Template>(BananaTemplate) is not { } template) return;
         var banana = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Banana>();

@@ -48,7 +48,7 @@ public class PowerUpScript : Component
     {
         var player = _gamePlayManager?._playerControl;
         if (player == null || !player._poweredUp || _powerUpBar.FillAmount != 0f) return;
-        player._characterControl?.PowerUpEnd();
+        _gamePlayManager!.PlayerCharacter?.PowerUpEnd();
         _powerUpInfoText?.GameObject.SetActive(false);
     }
 }
