@@ -414,7 +414,8 @@ public static partial class Clips
         var face = Stance.With(B("Spine", -4, 12, -6), B("Chest", -6, 14, -6), B("Neck", -8, 14, -6), B("Head", -14, 30, -14),
             B("LeftUpperArm", -25, 0, -20), B("LeftLowerArm", -80), B("RightUpperArm", -25, 0, 25), B("RightLowerArm", -90));
         var faceLeft = new ClipPlan("hit_face_left", 0.45f).Describe("light blow to the face from the left")
-            .Key(0, Stance).Key(0.07f, face).Key(0.2f, Pose.Mix(face, Stance, 0.4f)).Key(0.45f, Stance);
+            .Key(0, Stance).Key(0.07f, face).Key(0.2f, Pose.Mix(face, Stance, 0.4f)).Key(0.45f, Stance)
+            .Move(0, 0).Move(0.12f, -0.1f).Move(0.45f, -0.12f);
         yield return faceLeft;
         yield return faceLeft.Mirrored("hit_face_right", Stance);
 
@@ -430,7 +431,8 @@ public static partial class Clips
             B("LeftUpperArm", -30, 0, 15), B("LeftLowerArm", -100), B("RightUpperArm", -25, 0, -12), B("RightLowerArm", -95),
             B("LeftUpperLeg", -30), B("LeftLowerLeg", 42), B("LeftFoot", -12), B("RightUpperLeg", 6), B("RightLowerLeg", 42), B("RightFoot", -48));
         var bodyLeft = new ClipPlan("hit_body_left", 0.5f).Describe("light blow to the body from the left")
-            .Key(0, Stance).Key(0.08f, body).Key(0.25f, Pose.Mix(body, Stance, 0.4f)).Key(0.5f, Stance);
+            .Key(0, Stance).Key(0.08f, body).Key(0.25f, Pose.Mix(body, Stance, 0.4f)).Key(0.5f, Stance)
+            .Move(0, 0).Move(0.14f, -0.1f).Move(0.5f, -0.12f);
         yield return bodyLeft;
         yield return bodyLeft.Mirrored("hit_body_right", Stance);
 
@@ -446,7 +448,8 @@ public static partial class Clips
             B("LeftUpperLeg", -8, 0, -5), B("LeftLowerLeg", 60), B("LeftFoot", -52, 0, 5),
             B("LeftUpperArm", -30, 0, -45), B("LeftLowerArm", -70), B("RightUpperArm", -30, 0, 40), B("RightLowerArm", -80));
         var legLeft = new ClipPlan("hit_leg_left", 0.5f).Describe("light blow to the legs from the left")
-            .Key(0, Stance).Key(0.09f, leg).Key(0.26f, Pose.Mix(leg, Stance, 0.4f)).Key(0.5f, Stance);
+            .Key(0, Stance).Key(0.09f, leg).Key(0.26f, Pose.Mix(leg, Stance, 0.4f)).Key(0.5f, Stance)
+            .Move(0, 0).Move(0.14f, -0.08f).Move(0.5f, -0.1f);
         yield return legLeft;
         yield return legLeft.Mirrored("hit_leg_right", Stance);
 

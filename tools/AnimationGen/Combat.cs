@@ -10,13 +10,14 @@ public sealed record AttackDef(string Clip, string Style, string Type, string Si
 
 /// <summary>
 /// The attack sets and combos every street character knows (content/combat/). Each attack's hit box reaches as far
-/// as the striking fist or foot does at the clip's hit event, less a little: a blow only lands on a body it visibly
-/// meets (a body's collider is wider than the body).
+/// as the striking fist or foot does at the clip's hit event, and a little farther: far enough that a blow meets an
+/// opponent that keeps its distance, near enough that it never lands visibly short (the clips step in as they strike,
+/// and a victim's collider stands out from its body).
 /// </summary>
 public static class Combat
 {
-    /// <summary>How much shorter than the fist's or foot's reach the box is: the victim's collider stands out this much more than its body.</summary>
-    public const float ReachSlack = 0.05f;
+    /// <summary>How much longer than the fist's or foot's reach the box is.</summary>
+    public const float ReachAllowance = 0.15f;
 
     private static readonly AttackDef Jab = new("punch_jab", "NormalAttack", "FaceAttack", "Right", 1.55f);
     private static readonly AttackDef Cross = new("punch_cross", "NormalAttack", "FaceAttack", "Left", 1.55f);
@@ -102,7 +103,7 @@ public static class Combat
 
     private static string Attack(AttackDef a)
     {
-        float length = MathF.Max(0.5f, Reach(a.Clip) - ReachSlack);
+        float length = MathF.Max(0.6f, Reach(a.Clip) + ReachAllowance);
         var custom = (a.Custom ?? []).Select(c => $"{{ \"_animation\": {{ \"asset\": \"clips/{c}\" }}, \"_animationSpeed\": 1 }}");
         return $"{{ \"Attack\": {{ \"_animation\": {{ \"asset\": \"clips/{a.Clip}\" }}, \"_animationSpeed\": {F(a.Speed)} }}, " +
                $"\"_attackStyle\": \"{a.Style}\", \"_attackType\": \"{a.Type}\", \"_attackDirection\": \"{a.Side}\", " +
