@@ -11,32 +11,35 @@ public static partial class Clips
         // Back attacks strike behind: the body turns about and lands the blow facing the other way. At the attack
         // lock the character's own facing flips, so the clip's turn drops away by the same half turn there.
         var turnBase = Stance.With(B("Hips", 0, 12 + 180));
-        var spinWind = Stance.With(B("Hips", 0, 70), B("Spine", 8, 20), B("Chest", 6, 20), B("Head", -6, -50),
-            B("RightUpperArm", -40, 0, -20), B("RightLowerArm", -140), B("LeftUpperArm", -60, 0, -20), B("LeftLowerArm", -120),
+        // Backfist: a turn to the right brings the right arm round to the back, the body side-on and facing the
+        // camera side at the blow; the turn goes on to face the one struck.
+        var spinWind = Stance.With(B("Hips", 0, 40), B("Spine", 8, 10), B("Chest", 6, 10), B("Head", -6, 50),
+            B("RightUpperArm", -70, 0, -40), B("RightLowerArm", -130), B("LeftUpperArm", -60, 0, -20), B("LeftLowerArm", -120),
             B("LeftUpperLeg", -18, 0, -6), B("LeftLowerLeg", 28), B("LeftFoot", -10, 0, 6), B("RightUpperLeg", 6, 0, 10), B("RightLowerLeg", 28), B("RightFoot", -34, 0, -6));
-        var spinOut = Stance.With(B("Hips", 0, 165), B("Spine", 4, 10), B("Chest", 2, 8), B("Head", -6, -5),
-            B("RightUpperArm", -8, 0, 88), B("RightLowerArm", -12), B("RightHand", 0, 0, 20),
+        var spinOut = Stance.With(B("Hips", 0, 88), B("Spine", 4, 4, -6), B("Chest", 2, 4, -4), B("Head", -4, 70),
+            B("RightUpperArm", -10, 0, 86), B("RightLowerArm", -10), B("RightHand", 0, 0, 15),
             B("LeftUpperArm", -55, 0, -25), B("LeftLowerArm", -120),
             B("LeftUpperLeg", -20, 0, -6), B("LeftLowerLeg", 26), B("LeftFoot", -6, 0, 6), B("RightUpperLeg", 10, 0, 8), B("RightLowerLeg", 26), B("RightFoot", -36, 0, -6));
-        var spinBack = Pose.Mix(spinOut, turnBase, 0.55f);
+        var spinBack = Pose.Mix(spinOut, turnBase, 0.7f).With(B("Hips", 0, 180));
         yield return new ClipPlan("punch_spin_back", 0.62f).Describe("spinning backfist at someone behind")
-            .Key(0, Stance).Key(0.1f, spinWind).Key(0.22f, spinOut).Key(0.3f, spinOut.Add(B("RightUpperArm", 0, 0, -6)))
+            .Key(0, Stance).Key(0.1f, spinWind).Key(0.22f, spinOut).Key(0.29f, spinOut.Add(B("Hips", 0, 12), B("RightUpperArm", 0, 0, -4)))
             .Key(0.3999f, spinBack).Key(0.4f, Undo180(spinBack)).Key(0.62f, Stance)
-            .Move(0.1f, 0).Move(0.22f, -0.14f).Move(0.62f, -0.16f).Event(0.06f, "PlaySFX", WhooshHeavy).Event(0.22f, "Check4Hit").Event(0.4f, "AttackLock");
+            .Event(0.06f, "PlaySFX", WhooshHeavy).Event(0.22f, "Check4Hit").Event(0.4f, "AttackLock");
 
-        var backChamber = Stance.With(B("Hips", 0, 95), B("Spine", 14, -10), B("Chest", 6, -10), B("Head", -10, 60),
-            B("LeftUpperLeg", -12, 0, -4), B("LeftLowerLeg", 22), B("LeftFoot", -10, 0, 4),
-            B("RightUpperLeg", -70, 0, 10), B("RightLowerLeg", 110), B("RightFoot", 10),
-            B("LeftUpperArm", -60, 0, -30), B("LeftLowerArm", -110), B("RightUpperArm", -50, 0, 25), B("RightLowerArm", -120));
-        var backOut = Stance.With(B("Hips", 0, 160), B("Spine", 26, -8), B("Chest", 8, -6), B("Head", -22, 70),
-            B("LeftUpperLeg", -16, 0, -4), B("LeftLowerLeg", 24), B("LeftFoot", -8, 0, 4),
-            B("RightUpperLeg", 80, 0, 6), B("RightLowerLeg", 6), B("RightFoot", 40),
-            B("LeftUpperArm", -70, 0, -30), B("LeftLowerArm", -100), B("RightUpperArm", -40, 0, 35), B("RightLowerArm", -110));
-        var backReturn = Pose.Mix(backChamber.With(B("Hips", 0, 175)), turnBase, 0.5f);
-        yield return new ClipPlan("kick_spin_back", 0.75f).Describe("spinning back kick at someone behind")
-            .Key(0, Stance).Key(0.14f, backChamber).Key(0.27f, backOut).Key(0.38f, backOut.Add(B("RightUpperLeg", -8)))
-            .Key(0.4799f, backReturn).Key(0.48f, Undo180(backReturn)).Key(0.75f, Stance)
-            .Move(0.14f, 0).Move(0.27f, -0.2f).Move(0.75f, -0.22f).Event(0.1f, "PlaySFX", WhooshHeavy).Event(0.27f, "Check4Hit").Event(0.48f, "AttackLock");
+        // Back kick: the heel thrust straight back at someone behind, looking over the shoulder; then the turn about.
+        var backChamber = Stance.With(B("Hips", 0, -5), B("Spine", 18, 10), B("Chest", 6, 10), B("Head", -14, 60),
+            B("LeftUpperLeg", -12, 0, -4), B("LeftLowerLeg", 24), B("LeftFoot", -12, 0, 4),
+            B("RightUpperLeg", -55, 0, 6), B("RightLowerLeg", 105), B("RightFoot", 10),
+            B("LeftUpperArm", -60, 0, -20), B("LeftLowerArm", -120), B("RightUpperArm", -50, 0, 20), B("RightLowerArm", -120));
+        var backOut = Stance.With(B("Hips", 0, -5), B("Spine", 34, 14), B("Chest", 8, 12), B("Head", -30, 70),
+            B("LeftUpperLeg", -22, 0, -4), B("LeftLowerLeg", 28), B("LeftFoot", -6, 0, 4),
+            B("RightUpperLeg", 72, 0, 6), B("RightLowerLeg", 8), B("RightFoot", 25),
+            B("LeftUpperArm", -70, 0, -30), B("LeftLowerArm", -100), B("RightUpperArm", -60, 0, 30), B("RightLowerArm", -100));
+        var backTurn = Pose.Mix(backChamber, turnBase, 0.6f).With(B("Hips", 0, 180));
+        yield return new ClipPlan("kick_spin_back", 0.75f).Describe("back kick at someone behind, then the turn about")
+            .Key(0, Stance).Key(0.13f, backChamber).Key(0.26f, backOut).Key(0.36f, backOut.Add(B("RightUpperLeg", -10), B("Spine", -6)))
+            .Key(0.4799f, backTurn).Key(0.48f, Undo180(backTurn)).Key(0.75f, Stance)
+            .Event(0.1f, "PlaySFX", WhooshHeavy).Event(0.26f, "Check4Hit").Event(0.48f, "AttackLock");
 
         var support = Stance.With(B("Hips", 0, 0), B("Spine", -6), B("Chest", 0), B("LeftUpperLeg", -10, 0, -4), B("LeftLowerLeg", 16), B("LeftFoot", -6, 0, 4));
         var lowLoad = support.With(B("Hips", 0, -25), B("Spine", -2, 10), B("RightUpperLeg", -20, 0, 30), B("RightLowerLeg", 70), B("RightFoot", 10));
@@ -45,7 +48,7 @@ public static partial class Clips
             B("LeftUpperArm", -55, 0, -25), B("LeftLowerArm", -110), B("RightUpperArm", -10, 0, 30), B("RightLowerArm", -110));
         yield return new ClipPlan("kick_low", 0.58f).Describe("rear-leg kick to the thigh")
             .Key(0, Stance).Key(0.12f, lowLoad).Key(0.23f, lowOut).Key(0.36f, lowLoad).Key(0.58f, Stance)
-            .Move(0.12f, 0).Move(0.23f, 0.14f).Move(0.58f, 0.15f).Event(0.1f, "PlaySFX", WhooshLight).Event(0.23f, "Check4Hit").Event(0.38f, "AttackLock");
+            .Move(0.12f, 0).Move(0.23f, 0.06f).Move(0.58f, 0.06f).Event(0.1f, "PlaySFX", WhooshLight).Event(0.23f, "Check4Hit").Event(0.38f, "AttackLock");
 
         var bodyDip = Stance.Add(B("LeftUpperLeg", -10), B("LeftLowerLeg", 20), B("LeftFoot", -10), B("RightUpperLeg", -8), B("RightLowerLeg", 20), B("RightFoot", -12))
             .With(B("Spine", 12, -14, -10), B("Chest", 6, -12), B("LeftUpperArm", -30, 0, -30), B("LeftLowerArm", -100));

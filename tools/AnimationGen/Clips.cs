@@ -227,17 +227,17 @@ public static partial class Clips
             .Key(0.14f, jabOut).Key(0.24f, Pose.Mix(jabOut, Stance, 0.6f)).Key(0.4f, Stance)
             .Move(0.06f, 0).Move(0.14f, 0.12f).Move(0.4f, 0.12f).Event(0.05f, "PlaySFX", WhooshLight).Event(0.14f, "Check4Hit").Event(0.26f, "AttackLock");
 
-        var crossOut = Stance.With(B("Hips", 0, -12), B("Spine", 6, -12), B("Chest", 4, -26), B("Head", -4, 24),
+        var crossOut = Stance.With(B("Hips", 0, -12), B("Spine", 8, -12), B("Chest", 4, -26), B("Head", -6, 24),
             B("RightUpperArm", -95, 0, -6), B("RightLowerArm", -4), B("RightHand", 0),
             B("LeftUpperArm", -45, 0, -10), B("LeftLowerArm", -130),
             B("RightUpperLeg", 16), B("RightLowerLeg", 30), B("RightFoot", -62, 0, -6), B("LeftUpperLeg", -30), B("LeftLowerLeg", 34));
         yield return new ClipPlan("punch_cross", 0.5f).Describe("rear-hand straight")
             .Key(0, Stance).Key(0.08f, Stance.With(B("Chest", 4, 6), B("RightUpperArm", -48, 0, 16), B("RightLowerArm", -125)))
             .Key(0.2f, crossOut).Key(0.34f, Pose.Mix(crossOut, Stance, 0.6f)).Key(0.5f, Stance)
-            .Move(0.08f, 0).Move(0.2f, 0.18f).Move(0.5f, 0.2f).Event(0.09f, "PlaySFX", WhooshLight).Event(0.2f, "Check4Hit").Event(0.34f, "AttackLock");
+            .Move(0.08f, 0).Move(0.2f, 0.24f).Move(0.5f, 0.26f).Event(0.09f, "PlaySFX", WhooshLight).Event(0.2f, "Check4Hit").Event(0.34f, "AttackLock");
 
-        var hookOut = Stance.With(B("Hips", 0, 22), B("Spine", 8, 10), B("Chest", 4, 22), B("Head", 0, -20),
-            B("LeftUpperArm", 0, 55, -85), B("LeftLowerArm", -95), B("LeftHand", 0));
+        var hookOut = Stance.With(B("Hips", 0, 26), B("Spine", 10, 12), B("Chest", 4, 28), B("Head", -4, -24),
+            B("LeftUpperArm", -30, 55, -80), B("LeftLowerArm", -80), B("LeftHand", 0));
         yield return new ClipPlan("punch_hook", 0.55f).Describe("lead hook")
             .Key(0, Stance).Key(0.1f, Stance.With(B("Chest", 4, -14), B("LeftUpperArm", -40, 0, -40), B("LeftLowerArm", -95)))
             .Key(0.22f, hookOut).Key(0.36f, Pose.Mix(hookOut, Stance, 0.55f)).Key(0.55f, Stance)
@@ -246,8 +246,8 @@ public static partial class Clips
         var dip = Stance.Add(B("LeftUpperLeg", -12), B("LeftLowerLeg", 22), B("LeftFoot", -10),
             B("RightUpperLeg", -10), B("RightLowerLeg", 22), B("RightFoot", -12), B("Spine", 14), B("Chest", 0, 10))
             .With(B("RightUpperArm", -20, 0, 10), B("RightLowerArm", -100));
-        var upper = Stance.With(B("Hips", 0, -6), B("Spine", -6, -10), B("Chest", -4, -24), B("Head", -12, 20),
-            B("RightUpperArm", -78, 0, -4), B("RightLowerArm", -108), B("RightHand", 0),
+        var upper = Stance.With(B("Hips", 0, -10), B("Spine", 4, -12), B("Chest", 0, -26), B("Head", -12, 22),
+            B("RightUpperArm", -100, 0, -8), B("RightLowerArm", -80), B("RightHand", 0),
             B("LeftUpperLeg", -18), B("LeftLowerLeg", 14), B("LeftFoot", 4), B("RightUpperLeg", 6), B("RightLowerLeg", 14), B("RightFoot", -50));
         yield return new ClipPlan("punch_uppercut", 0.6f).Describe("rear uppercut from a dip")
             .Key(0, Stance).Key(0.13f, dip).Key(0.27f, upper).Key(0.42f, Pose.Mix(upper, Stance, 0.6f)).Key(0.6f, Stance)
@@ -280,7 +280,7 @@ public static partial class Clips
         var frontOut = support.With(B("Spine", -16), B("RightUpperLeg", -88), B("RightLowerLeg", 8), B("RightFoot", -30));
         yield return new ClipPlan("kick_front", 0.6f).Describe("rear-leg front kick")
             .Key(0, Stance).Key(0.12f, frontChamber).Key(0.25f, frontOut).Key(0.4f, frontChamber).Key(0.6f, Stance)
-            .Move(0.12f, 0).Move(0.25f, 0.18f).Move(0.6f, 0.2f).Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Move(0.12f, 0).Move(0.25f, 0.08f).Move(0.6f, 0.08f).Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
 
         var sideBase = support.With(B("Hips", 0, -70), B("Spine", -4, 40), B("Head", 0, 30),
             B("LeftUpperLeg", -8, 0, -8), B("LeftLowerLeg", 16), B("LeftFoot", -8, 0, 8));
@@ -288,7 +288,7 @@ public static partial class Clips
         var sideOut = sideBase.With(B("Spine", -4, 40, 24), B("RightUpperLeg", 0, 0, 86), B("RightLowerLeg", 4), B("RightFoot", -10));
         yield return new ClipPlan("kick_side", 0.65f).Describe("side kick, body turned")
             .Key(0, Stance).Key(0.15f, sideChamber).Key(0.3f, sideOut).Key(0.45f, sideChamber).Key(0.65f, Stance)
-            .Move(0.15f, 0).Move(0.3f, 0.22f).Move(0.65f, 0.25f).Event(0.15f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.47f, "AttackLock");
+            .Move(0.15f, 0).Move(0.3f, 0.12f).Move(0.65f, 0.12f).Event(0.15f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.47f, "AttackLock");
 
         var roundLoad = support.With(B("Hips", 0, -40), B("Spine", -4, 20, 10), B("Head", 0, 20), B("RightUpperLeg", -40, 0, 50), B("RightLowerLeg", 100));
         var roundOut = support.With(B("Hips", 0, -85), B("Spine", -6, 30, 24), B("Head", 0, 45),
@@ -296,7 +296,7 @@ public static partial class Clips
             B("LeftUpperArm", -40, 0, -40), B("LeftLowerArm", -100), B("RightUpperArm", -20, 0, 40), B("RightLowerArm", -100));
         yield return new ClipPlan("kick_roundhouse", 0.7f).Describe("roundhouse kick")
             .Key(0, Stance).Key(0.15f, roundLoad).Key(0.32f, roundOut).Key(0.5f, roundLoad).Key(0.7f, Stance)
-            .Move(0.15f, 0).Move(0.32f, 0.15f).Move(0.7f, 0.18f).Event(0.16f, "PlaySFX", WhooshHeavy).Event(0.32f, "Check4Hit").Event(0.5f, "AttackLock");
+            .Move(0.15f, 0).Move(0.32f, 0.06f).Move(0.7f, 0.06f).Event(0.16f, "PlaySFX", WhooshHeavy).Event(0.32f, "Check4Hit").Event(0.5f, "AttackLock");
     }
 
     // ---- air and ground attacks ----
@@ -415,7 +415,7 @@ public static partial class Clips
             B("LeftUpperArm", -25, 0, -20), B("LeftLowerArm", -80), B("RightUpperArm", -25, 0, 25), B("RightLowerArm", -90));
         var faceLeft = new ClipPlan("hit_face_left", 0.45f).Describe("light blow to the face from the left")
             .Key(0, Stance).Key(0.07f, face).Key(0.2f, Pose.Mix(face, Stance, 0.4f)).Key(0.45f, Stance)
-            .Move(0, 0).Move(0.12f, -0.1f).Move(0.45f, -0.12f);
+            .Move(0, 0).Move(0.12f, -0.14f).Move(0.45f, -0.18f);
         yield return faceLeft;
         yield return faceLeft.Mirrored("hit_face_right", Stance);
 
@@ -432,7 +432,7 @@ public static partial class Clips
             B("LeftUpperLeg", -30), B("LeftLowerLeg", 42), B("LeftFoot", -12), B("RightUpperLeg", 6), B("RightLowerLeg", 42), B("RightFoot", -48));
         var bodyLeft = new ClipPlan("hit_body_left", 0.5f).Describe("light blow to the body from the left")
             .Key(0, Stance).Key(0.08f, body).Key(0.25f, Pose.Mix(body, Stance, 0.4f)).Key(0.5f, Stance)
-            .Move(0, 0).Move(0.14f, -0.1f).Move(0.5f, -0.12f);
+            .Move(0, 0).Move(0.14f, -0.14f).Move(0.5f, -0.18f);
         yield return bodyLeft;
         yield return bodyLeft.Mirrored("hit_body_right", Stance);
 
@@ -449,7 +449,7 @@ public static partial class Clips
             B("LeftUpperArm", -30, 0, -45), B("LeftLowerArm", -70), B("RightUpperArm", -30, 0, 40), B("RightLowerArm", -80));
         var legLeft = new ClipPlan("hit_leg_left", 0.5f).Describe("light blow to the legs from the left")
             .Key(0, Stance).Key(0.09f, leg).Key(0.26f, Pose.Mix(leg, Stance, 0.4f)).Key(0.5f, Stance)
-            .Move(0, 0).Move(0.14f, -0.08f).Move(0.5f, -0.1f);
+            .Move(0, 0).Move(0.14f, -0.1f).Move(0.5f, -0.14f);
         yield return legLeft;
         yield return legLeft.Mirrored("hit_leg_right", Stance);
 

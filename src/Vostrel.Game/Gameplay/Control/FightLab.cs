@@ -30,8 +30,8 @@ public class FightLab : Component
     /// <summary>Seconds a dead dummy stays gone before it stands again.</summary>
     public float reviveDelay = 1f;
     /// <summary>The close view's camera distance and height above the player.</summary>
-    public float closeDistance = 4.5f;
-    public float closeHeight = 1f;
+    public float closeDistance = 5f;
+    public float closeHeight = 1.3f;
 
     /// <summary>The start-up scene's audio holder, brought along when the lab is started on its own.</summary>
     private const string AudioHolderTemplate = "AudioHolder";
