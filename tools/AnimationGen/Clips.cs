@@ -339,13 +339,13 @@ public static partial class Clips
             .Key(0, Stance).Key(0.16f, kneel).Key(0.3f, groundHit).Key(0.45f, kneel).Key(0.6f, Stance)
             .Event(0.14f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.45f, "AttackLock");
 
-        var stompUp = support().With(B("RightUpperLeg", -70), B("RightLowerLeg", 90), B("RightFoot", -10));
-        var stompDown = support().With(B("Spine", 12), B("RightUpperLeg", -40), B("RightLowerLeg", 30), B("RightFoot", 10));
+        var stompUp = Support().With(B("RightUpperLeg", -70), B("RightLowerLeg", 90), B("RightFoot", -10));
+        var stompDown = Support().With(B("Spine", 12), B("RightUpperLeg", -40), B("RightLowerLeg", 30), B("RightFoot", 10));
         yield return new ClipPlan("ground_kick", 0.6f).Describe("stomp")
             .Key(0, Stance).Key(0.15f, stompUp).Key(0.28f, stompDown).Key(0.42f, stompUp.Add(B("RightUpperLeg", 20), B("RightLowerLeg", -20))).Key(0.6f, Stance)
             .Event(0.13f, "PlaySFX", WhooshLight).Event(0.28f, "Check4Hit").Event(0.42f, "AttackLock");
 
-        static Pose support() => Stance.With(B("Hips", 0, 0), B("Spine", 4), B("LeftUpperLeg", -10, 0, -4), B("LeftLowerLeg", 16), B("LeftFoot", -6, 0, 4));
+        static Pose Support() => Stance.With(B("Hips", 0, 0), B("Spine", 4), B("LeftUpperLeg", -10, 0, -4), B("LeftLowerLeg", 16), B("LeftFoot", -6, 0, 4));
     }
 
     // ---- grabs ----
