@@ -225,7 +225,7 @@ public static partial class Clips
         yield return new ClipPlan("punch_jab", 0.4f).Describe("lead-hand jab")
             .Key(0, Stance).Key(0.06f, Stance.With(B("LeftUpperArm", -62, 0, -8), B("LeftLowerArm", -95)))
             .Key(0.14f, jabOut).Key(0.24f, Pose.Mix(jabOut, Stance, 0.6f)).Key(0.4f, Stance)
-            .Move(0.06f, 0).Move(0.14f, 0.12f).Move(0.4f, 0.12f).Event(0.05f, "PlaySFX", WhooshLight).Event(0.14f, "Check4Hit").Event(0.26f, "AttackLock");
+            .Move(0.06f, 0).Move(0.14f, 0.2f).Move(0.4f, 0.2f).Event(0.05f, "PlaySFX", WhooshLight).Event(0.14f, "Check4Hit").Event(0.26f, "AttackLock");
 
         var crossOut = Stance.With(B("Hips", 0, -12), B("Spine", 8, -12), B("Chest", 4, -26), B("Head", -6, 24),
             B("RightUpperArm", -95, 0, -6), B("RightLowerArm", -4), B("RightHand", 0),
@@ -280,7 +280,7 @@ public static partial class Clips
         var frontOut = support.With(B("Spine", -16), B("RightUpperLeg", -88), B("RightLowerLeg", 8), B("RightFoot", -30));
         yield return new ClipPlan("kick_front", 0.6f).Describe("rear-leg front kick")
             .Key(0, Stance).Key(0.12f, frontChamber).Key(0.25f, frontOut).Key(0.4f, frontChamber).Key(0.6f, Stance)
-            .Move(0.12f, 0).Move(0.25f, 0.08f).Move(0.6f, 0.08f).Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Move(0.12f, 0).Move(0.25f, 0.14f).Move(0.6f, 0.14f).Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
 
         var sideBase = support.With(B("Hips", 0, -70), B("Spine", -4, 40), B("Head", 0, 30),
             B("LeftUpperLeg", -8, 0, -8), B("LeftLowerLeg", 16), B("LeftFoot", -8, 0, 8));

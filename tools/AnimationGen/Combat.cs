@@ -10,14 +10,14 @@ public sealed record AttackDef(string Clip, string Style, string Type, string Si
 
 /// <summary>
 /// The attack sets and combos every street character knows (content/combat/). Each attack's hit box reaches as far
-/// as the striking fist or foot does at the clip's hit event, and a little farther: far enough that a blow meets an
-/// opponent that keeps its distance, near enough that it never lands visibly short (the clips step in as they strike,
-/// and a victim's collider stands out from its body).
+/// as the striking fist or foot does at the clip's hit event, and somewhat farther: far enough that a blow meets an
+/// enemy standing where it stops to attack (a step to a metre and a half away), near enough that a blow at that
+/// range still reads as landing (the clips step in as they strike, and the hit burst shows on the victim).
 /// </summary>
 public static class Combat
 {
     /// <summary>How much longer than the fist's or foot's reach the box is.</summary>
-    public const float ReachAllowance = 0.15f;
+    public const float ReachAllowance = 0.3f;
 
     private static readonly AttackDef Jab = new("punch_jab", "NormalAttack", "FaceAttack", "Right", 1.55f);
     private static readonly AttackDef Cross = new("punch_cross", "NormalAttack", "FaceAttack", "Left", 1.55f);
