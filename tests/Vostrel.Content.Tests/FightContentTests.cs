@@ -89,7 +89,8 @@ public sealed class FightContentTests : IDisposable
         foreach (var (name, _) in engine.Content.Files.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
             if (!name.StartsWith("characters/players/", StringComparison.Ordinal)) continue;
-            var p = engine.Content.Load<Template>(name).Instantiate().GetComponent<PlayerControl>();
+            if (engine.Content.TryLoad<Template>(name) is not { } template) continue;
+            var p = template.Instantiate().GetComponent<PlayerControl>();
             if (p != null) yield return (name, p);
         }
     }
