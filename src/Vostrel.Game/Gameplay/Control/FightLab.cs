@@ -33,15 +33,12 @@ public class FightLab : Component
     public float closeDistance = 5f;
     public float closeHeight = 1.3f;
 
-    /// <summary>The start-up scene's audio holder, brought along when the lab is started on its own.</summary>
-    private const string AudioHolderTemplate = "AudioHolder";
-
     private float goneFor;
 
     protected override void Awake()
     {
         var noise = FindObjectOfType<MakeNoise>(includeInactive: true);
-        if (noise == null && Resources.TryLoad<Template>(AudioHolderTemplate) is { } holder)
+        if (noise == null && Resources.TryLoad<Template>(GamePlayManager.AudioHolderTemplate) is { } holder)
             noise = Instantiate(holder).GetComponent<MakeNoise>();
         if (noise != null)
         {
