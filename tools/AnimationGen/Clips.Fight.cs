@@ -65,6 +65,16 @@ public static partial class Clips
 
     private static IEnumerable<ClipPlan> FightReactions()
     {
+        // A second light blow to the face: the chin knocked up and aside, the guard dropping for a moment.
+        var jolt = Stance.With(B("Spine", -8, 6, -4), B("Chest", -8, 8, -4), B("Neck", -12, 10), B("Head", -22, 22, -10),
+            B("LeftUpperArm", -35, 0, -30), B("LeftLowerArm", -95), B("RightUpperArm", -30, 0, 22), B("RightLowerArm", -105),
+            B("RightUpperLeg", 16, 0, 6), B("RightLowerLeg", 30), B("RightFoot", -46, 0, -6));
+        var joltLeft = new ClipPlan("hit_face_jolt_left", 0.4f).Describe("light blow to the face from the left, chin up")
+            .Key(0, Stance).Key(0.06f, jolt).Key(0.18f, Pose.Mix(jolt, Stance, 0.45f)).Key(0.4f, Stance)
+            .Move(0, 0).Move(0.1f, -0.14f).Move(0.4f, -0.17f);
+        yield return joltLeft;
+        yield return joltLeft.Mirrored("hit_face_jolt_right", Stance);
+
         // An uppercut lifts the chin: the head snaps back, the body arches and staggers back a step.
         var snap = Stance.With(B("Spine", -18), B("Chest", -14), B("Neck", -20), B("Head", -30),
             B("LeftUpperArm", -40, 0, -45), B("LeftLowerArm", -50), B("RightUpperArm", -35, 0, 45), B("RightLowerArm", -55),

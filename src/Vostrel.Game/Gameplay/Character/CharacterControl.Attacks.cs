@@ -14,7 +14,7 @@ public partial class CharacterControl
     /// <summary>Seconds after a combo-style attack starts until the combo step falls back to the first attack.</summary>
     public const float ComboStepTimeout = 1f;
 
-    // The seven requests differ only in the set they pick on the ground; these tell them apart.
+    // The seven requests share their steps and differ in the set, damage and stars they pick; these tell them apart.
     private enum AttackRequest { Punch, Kick, BackPunch, BackKick, FlyingPunch, FlyingKick, PowerPunch }
 
     /// <summary>
