@@ -57,6 +57,8 @@ public class PanelLab : Component
     /// <summary>A lethal blow: health to 0, then the death check, as a hit does.</summary>
     private static void Fell(CharacterControl character)
     {
+        // A revived player whose controller has not stood it up (no fight yet) falls again all the same.
+        if (character._state == CharacterState.DEATH) character._state = CharacterState.IDLE;
         character.SetHealth(-character._maximumHealth - 1_000_000f);
         character.IsDeath();
     }
