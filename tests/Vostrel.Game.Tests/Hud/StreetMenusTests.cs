@@ -245,6 +245,7 @@ public sealed class StreetMenusTests : IDisposable
         { "completed", "LevelCompleted/Panel/Menu", true, "Menu", "ChngChr" },
         { "doubled", "LevelCompleted/Panel/Menu", false, "Menu", "ChngChr" },
         { "lost", "GameOver/Panel/Menu", true, "Menu", "MenuGOv" },
+        { "paused", "Pause/Panel/Restart", true, "Level", "Restart" },   // the advert's answer must arrive though time stood still
         { "paused", "Pause/Panel/Menu", false, "Menu", "MenuPau" },
         { "lost", "GameOver/Panel/Map", false, "Menu", "" },
     };
@@ -317,5 +318,19 @@ public sealed class StreetMenusTests : IDisposable
         f.Frames(3);
         Assert.Equal(new[] { StreetStart.SceneName }, f.ScenesLoaded);
         Assert.False(GameSession.returnToDistrictMenu);
+    }
+
+    [Fact]
+    public void A_scene_the_content_lacks_is_told_in_one_line_and_the_street_can_still_be_left()
+    {
+        var f = F();
+        f.Play(1, 1);
+        f.Menu.LoadScene("Nowhere");
+        f.Frames(3);
+        Assert.Empty(f.ScenesLoaded);
+        Assert.Contains("there is no scene 'Nowhere' to go to", f.Street.T.LogText.ToString());
+        f.Menu.GotoMenuOpenMap();
+        f.Frames(3);
+        Assert.Equal(new[] { GamePlayMenu.MenuScene }, f.ScenesLoaded);
     }
 }

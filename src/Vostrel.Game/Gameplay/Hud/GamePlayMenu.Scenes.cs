@@ -23,8 +23,27 @@ public partial class GamePlayMenu
     {
         if (leavingScene) return;
         // Without an advert manager the gate is skipped, as its own rules skip it.
-        if (AdManager is { } ads) ads.ShowAd(GameObject, nameof(RestartLevelExecute));
-        else RestartLevelExecute();
+        if (AdManager is not { } ads)
+        {
+            RestartLevelExecute();
+            return;
+        }
+        if (Time.TimeScale == 0f) RunTimeForTheGate();
+        ads.ShowAd(GameObject, nameof(RestartLevelExecute));
+    }
+
+    /// <summary>
+    /// The gate answers through a delayed call, which waits while time stands still: a restart from the pause menu
+    /// lets time run again, the player untouchable and the enemies holding their attacks, until the street reloads.
+    /// </summary>
+    private void RunTimeForTheGate()
+    {
+        Time.TimeScale = 1f;
+        if (_gamePlayManager != null && _gamePlayManager._playerControl is { } player)
+        {
+            player.CancelInactiveInvoke();
+            player._inactive = true;
+        }
     }
 
     /// <summary>Called back by name once the interstitial gate is passed.</summary>

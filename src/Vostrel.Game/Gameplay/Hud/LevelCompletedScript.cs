@@ -94,42 +94,46 @@ public class LevelCompletedScript : Component
             Hide(NextDistrictBtn);
             nextButton = NextLevelBtn;
         }
-        else
-        {
-            string marker = DistrictClearedMarker(d);
-            if (SaveData.GetInt(marker) == 0)
-            {
-                SaveData.Set(marker, 1);
-                var menu = gamePlayManager != null ? gamePlayManager._gamePlayMenu : null;
-                if (menu != null)
-                {
-                    if (menu._clearedDistrictMap && d < menu._districtMaps.Count) menu._clearedDistrictMap.sprite = menu._districtMaps[d];
-                    menu.OpenFeedBackPanel(GamePlayMenu.DistrictClearedFeedback);
-                }
-            }
-            SetText(_header, DistrictClearedHeader);
-            SetText(_nextLevelBtnText, NextDistrictText);
-            int next = d + 1;
-            if (next < SaveKeys.districtNames.Length
-                && (SaveData.GetDistrictStars(d) >= SaveKeys.districtStarsNeeded[next] || SaveData.IsDistrictUnlocked(next)))
-            {
-                GameSession.nextDistrict = next;
-                GameSession.nextStreet = 1;
-                SaveData.MarkDistrictUnlocked(next);
-                Hide(NextDistrictBtn);
-                nextButton = NextLevelBtn;
-            }
-            else
-            {
-                nextButton = NextDistrictBtn;
-                Hide(NextLevelBtn);
-            }
-        }
+        else LastStreetOfDistrict(d);
 
         PanelParts.SetActive(_navigationBtns, false);
         Hide(nextButton);
         CancelInvoke(nameof(ShowNavigationButtons));
         Invoke(nameof(ShowNavigationButtons), NavigationDelay);
+    }
+
+    /// <summary>The district is cleared: its panel once, then the next district when it is earned or bought.</summary>
+    private void LastStreetOfDistrict(int d)
+    {
+        string marker = DistrictClearedMarker(d);
+        if (SaveData.GetInt(marker) == 0)
+        {
+            SaveData.Set(marker, 1);
+            var menu = gamePlayManager != null ? gamePlayManager._gamePlayMenu : null;
+            if (menu != null)
+            {
+                if (menu._clearedDistrictMap && d < menu._districtMaps.Count) menu._clearedDistrictMap.sprite = menu._districtMaps[d];
+                menu.OpenFeedBackPanel(GamePlayMenu.DistrictClearedFeedback);
+            }
+        }
+        SetText(_header, DistrictClearedHeader);
+        SetText(_nextLevelBtnText, NextDistrictText);
+        int next = d + 1;
+        if (next < SaveKeys.districtNames.Length
+            && (SaveData.GetDistrictStars(d) >= SaveKeys.districtStarsNeeded[next] || SaveData.IsDistrictUnlocked(next)))
+        {
+            GameSession.nextDistrict = next;
+            GameSession.nextStreet = 1;
+            SaveData.MarkDistrictUnlocked(next);
+            Hide(NextDistrictBtn);
+            nextButton = NextLevelBtn;
+        }
+        else
+        {
+            // The last district, or one neither earned nor bought: the map, where it can be bought.
+            nextButton = NextDistrictBtn;
+            Hide(NextLevelBtn);
+        }
     }
 
     /// <summary>The stored key that marks a district's cleared panel as shown: its index, then "DCP".</summary>
