@@ -46,6 +46,22 @@ public sealed class StreetMenusTests : IDisposable
     }
 
     [Fact]
+    public void Every_button_of_the_menus_calls_a_handler_that_exists()
+    {
+        var f = F();
+        f.Play(1, 1);
+        var buttons = f.Menu.Transform.Parent!.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
+        buttons.Add(GameObject.Find("PauseButton")!.GetComponent<Button>()!);
+        Assert.True(buttons.Count > 20);
+        foreach (var button in buttons)
+        {
+            var binding = Assert.Single(button.onClick);
+            Assert.True(binding.target!.Components.Any(c => c.GetType().GetMethod(binding.method, Type.EmptyTypes) != null),
+                $"'{button.Name}' calls '{binding.method}', which '{binding.target.Name}' does not have");
+        }
+    }
+
+    [Fact]
     public void Pausing_twice_does_nothing_the_second_time_and_a_lost_street_cannot_be_paused()
     {
         var f = F();
