@@ -23,7 +23,7 @@ public sealed class StreetOptionTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.DoesNotContain("Vostrel:", r.Stderr);
         // The street's set-up reports the character played.
-        Assert.Contains("\"2g_Brawler\"", File.ReadAllText(Path.Combine(Data, "analytics.jsonl")));
+        Assert.Contains("\"2g_Jax\"", File.ReadAllText(Path.Combine(Data, "analytics.jsonl")));
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public sealed class StreetOptionTests : IDisposable
     [InlineData("district 0 has streets 1–5; '0'", "--street", "0", "0")]
     [InlineData("needs a district and a street number", "--street", "City")]
     [InlineData("street 2 of Town has no layout", "--street", "Town", "2")]
-    [InlineData("no character 7; the characters are 0", "--street", "City", "1", "--character", "7")]
+    [InlineData("no character 7; the characters are 0, 1, 2, 3", "--street", "City", "1", "--character", "7")]
     [InlineData("give one of them", "--character", "0")]
     [InlineData("cannot be used with --scene", "--hero", "--scene", "RenderDemo")]
     public void A_bad_street_choice_ends_with_one_line_and_a_failure_status(string reason, params string[] choice)

@@ -175,7 +175,8 @@ public sealed class EnemyControlTests : IDisposable
         e._characterControl._state = HIT;
         Draws().FloatAt = at;
         e.AttackAfterEskiv();
-        Assert.InRange(f.GameSecondsUntil(() => e._characterControl._state == IDLE), seconds, seconds + Frame);
+        // The counter attack returns to idle and strikes at once: the character leaves HIT for its attack.
+        Assert.InRange(f.GameSecondsUntil(() => e._characterControl._state != HIT), seconds, seconds + Frame);
     }
 
     [Fact]

@@ -86,8 +86,10 @@ public class ContentTests : IDisposable
 
     [Theory]
     [InlineData("Check4Hit", "punch_jab", "punch_cross", "punch_hook", "punch_uppercut", "punch_back", "punch_power", "punch_flying",
-        "kick_front", "kick_side", "kick_roundhouse", "kick_flying", "jump_punch", "jump_kick", "ground_punch", "ground_kick",
+        "kick_front", "kick_side", "kick_roundhouse", "kick_flying", "kick_low", "punch_body_hook", "punch_spin_back", "kick_spin_back",
+        "ground_punch", "ground_kick",
         "weapon_swing", "weapon_slash", "weapon_heavy", "gun_shoot")]
+    [InlineData("AttackLock", "jump_punch", "jump_kick", "punch_spin_back", "kick_spin_back")]
     [InlineData("GrabHit", "grab_knee", "grab_punch")]
     [InlineData("PickWeapon", "pick_up_left", "pick_up_right", "pick_up_both")]
     [InlineData("Lifted", "lift")]
