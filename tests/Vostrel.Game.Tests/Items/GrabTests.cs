@@ -258,6 +258,31 @@ public sealed class GrabTests : IDisposable
         Assert.Equal(DEATH, enemy._state);
     }
 
+    [Theory]
+    // the player grabs, the player is powered up → power gained by the first blow
+    [InlineData(true, false, 0.095f)]
+    [InlineData(true, true, 0f)]
+    [InlineData(false, false, 0f)]
+    public void A_grab_blow_of_the_player_fills_the_power_bar_unless_powered_up_and_one_on_the_player_does_not(
+        bool playerGrabs, bool powered, float gained)
+    {
+        var bar = f.PowerBar();
+        bar.drainRate = 0f;
+        bar._powerUpBar.FillAmount = 0.5f;
+        player._playerControl!._poweredUp = powered;
+        var grabber = playerGrabs ? player : enemy;
+        grabber._standingGrabs = new[] { Steps() };
+        if (!playerGrabs)
+        {
+            enemy._direction = -1;
+            player._state = IDLE;
+        }
+        grabber.GrabCombo(false);
+        Assert.True(grabber.holdingGrab);
+        UntilStepEnds(grabber);
+        Assert.Equal(0.5f + gained, bar._powerUpBar.FillAmount, 4);
+    }
+
     [Fact]
     public void Two_holds_of_one_set_keep_their_own_steps()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
+using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
@@ -10,12 +11,13 @@ using static Vostrel.Gameplay.Character.CharacterState;
 namespace Vostrel.Gameplay.Items;
 
 /// <summary>
-/// Debug aid of the items lab, never part of a street: drives one character from the keyboard (as a hero against
-/// the lab's dummies) or stands a dummy still. The lab has no street session, only a holder of the session's lists
-/// and bounds, which this wires the characters to.
-/// Hero keys: arrows walk, Z punch (picks up a weapon in reach, swings a held one), X kick, C grab (lifts a breakable
-/// in front, throws a carried one), F grab with a run-up, Space jump (throws a carried one), V guard.
-/// Lab keys: G makes the dummies guard or drop their guard, K knocks the nearest dummy down.
+/// Debug aid of the items lab, never part of a street: wires the lab's hero (a player character, driven by its own
+/// input) and its dummies (characters with no controller, standing still) to a holder of the session's lists and
+/// bounds, which is all the lab has of a street session, and to the lab's power bar.
+/// The hero plays on the player's keys: arrows walk, Z punch (picks up a weapon in reach, swings a held one), X kick,
+/// C grab (lifts a breakable in front, throws a carried one; a double tap toward the facing grabs with a run-up),
+/// Space jump (throws a carried one), V guard, P power-up. Lab keys: G makes the dummies guard or drop their guard,
+/// K knocks the nearest dummy down.
 /// </summary>
 public class ItemsLabControl : Component
 {
@@ -24,76 +26,60 @@ public class ItemsLabControl : Component
     public float _labHealth = 100f;
     /// <summary>A dummy's start weapon (a weapon template's object name), equipped at creation.</summary>
     public string _labWeapon = "";
-
-    private CharacterControl character = null!;
     /// <summary>A dummy keeps its guard up while this is set (the hero's G key flips it).</summary>
     public bool _labGuard;
+
+    private CharacterControl character = null!;
 
     protected override void Awake()
     {
         character = GetComponent<CharacterControl>()!;
         var session = FindObjectOfType<GamePlayManager>(includeInactive: true);
+        var player = _hero ? GetComponent<PlayerControl>() : null;
         if (!_hero) character._rightHandWeapon = _labWeapon;
-        character.AwakeProc();
+        if (player != null) player.AwakeProc();
+        else character.AwakeProc();
         if (session != null)
         {
             character._gamePlayManager = session;
             if (!_hero) GetComponent<RandomMaterials>()?.AwakeProc(session);
         }
         character._maximumHealth = character._currentHealth = _labHealth;
-        character._punchDamage = 1f;
-        character._kickDamage = 1.5f;
-        character._grabDamage = 1.25f;
-        character._weaponDamageMuliplyer = 1f;
-        if (_hero)
+        if (player == null)
         {
-            // A controller-less character takes the enemy side: the hero is turned round to fight the dummies.
-            character.opponentLayer = LayerMask.NameToLayer("Enemy");
-            character.HitLayerMask = LayerMask.FromLayers(character.destroyableLayer, character.opponentLayer);
-            character._direction = 1;
-            character._rot = 0f;
-            character._animatorTransform.Rotation = MathX.Euler(0f, 0f, 0f);
+            character._punchDamage = 1f;
+            character._kickDamage = 1.5f;
+            character._grabDamage = 1.25f;
+            character._weaponDamageMuliplyer = 1f;
+            return;
+        }
+        // What the street session does for its player.
+        player._waitForInput = false;
+        character._dontRun = false;
+        if (session == null) return;
+        session._playerControl = player;
+        var bar = FindObjectOfType<PowerUpScript>(includeInactive: true);
+        if (bar != null)
+        {
+            bar._gamePlayManager = session;
+            session._powerUpScript = bar;
         }
     }
 
     protected override void Update()
     {
         if (character._dontRun || character._state == DEATH) return;
-        if (!_hero)
+        if (_hero)
         {
-            if (_labGuard && character._state == IDLE) character.Defence(true);
-            else if (!_labGuard && character.animator.GetBool("Defence")) character.Defence(false);
-            // Back to full health whenever it stands again: the lab's dummies never die.
-            if (character._state == IDLE) character._currentHealth = character._maximumHealth;
-            character.LookatDirection();
+            if (Input.GetKeyDown(Key.G)) ToggleGuards();
+            if (Input.GetKeyDown(Key.K)) KnockDownNearestDummy();
             return;
         }
-
-        if (Input.GetKeyDown(Key.G)) ToggleGuards();
-        if (Input.GetKeyDown(Key.K)) KnockDownNearestDummy();
-
-        if (Input.GetKey(Key.V)) character.Defence(true);
-        else if (Input.GetKeyUp(Key.V)) character.Defence(false);
-        else if (Input.GetKeyDown(Key.Space)) character.Jump();
-        else if (Input.GetKeyDown(Key.Z)) character.PunchCombo();
-        else if (Input.GetKeyDown(Key.X)) character.KickCombo();
-        else if (Input.GetKeyDown(Key.C)) character.GrabCombo(false);
-        else if (Input.GetKeyDown(Key.F)) character.GrabCombo(true);
-        Walk();
-    }
-
-    private void Walk()
-    {
-        var v = new Vector3(Input.GetAxis(InputSystem.VerticalAxis), 0f, Input.GetAxis(InputSystem.HorizontalAxis));
-        if (!character.CantRotate())
-        {
-            if (v.Z > 0.2f) character._direction = 1;
-            else if (v.Z < -0.2f) character._direction = -1;
-        }
-        if (v.Z > -0.2f && v.Z < 0.2f) v.Z = 0f;
+        if (_labGuard && character._state == IDLE) character.Defence(true);
+        else if (!_labGuard && character.animator.GetBool("Defence")) character.Defence(false);
+        // Back to full health whenever it stands again: the lab's dummies never die.
+        if (character._state == IDLE) character._currentHealth = character._maximumHealth;
         character.LookatDirection();
-        character.WalkAnimation(MathF.Abs(v.X) + MathF.Abs(v.Z));
-        character.Movement(v);
     }
 
     private void ToggleGuards()
