@@ -1,8 +1,14 @@
 #!/usr/bin/env python3
 """Draws the HUD portraits of the player characters into content/characters/players/portraits/: each one's head and
-shoulders from the front in the colours of its first look, blocky like the characters themselves. Needs only the
-standard library. Run it again after changing a look and commit the output."""
-import os, struct, sys, zlib
+shoulders from the front in the colours of the first look (tools/make-player-looks.py), blocky like the characters
+themselves. Needs only the standard library. Run it again after changing a look and commit the output."""
+import importlib.util, os, struct, sys, zlib
+
+_spec = importlib.util.spec_from_file_location("looks", os.path.join(os.path.dirname(os.path.abspath(__file__)), "make-player-looks.py"))
+looks = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(looks)
+TOP = looks.COLOURS[0][1]
+OWN = {name: dict(zip(looks.ROLES, cells)) for name, cells in looks.CHARACTERS}
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "characters", "players", "portraits")
 SIZE, SS = 128, 4
@@ -30,22 +36,22 @@ def face(skin, top, extra_under=(), extra_over=()):
     return parts
 
 
+J, M, D, K = OWN["Jax"], OWN["Mira"], OWN["Dmitri"], OWN["Kiko"]
 LOOKS = {
-    # first look of each: skin, hair, top, accent
-    "Jax": face("#D9A27A", "#ECE8DE",
-                extra_over=[(rect(38, 26, 90, 36), "#231813"), (rect(36, 36, 92, 44), "#B82E26"),
-                            (rect(90, 40, 100, 58), "#B82E26")]),
-    "Mira": face("#F0C4A0", "#1E9C93",
-                 extra_under=[(rect(34, 28, 94, 70), "#7A2E1C"), (oval(100, 40, 9, 20), "#7A2E1C")],
-                 extra_over=[(rect(36, 24, 92, 38), "#7A2E1C"), (rect(38, 38, 58, 46), "#7A2E1C")]),
-    "Dmitri": face("#C98E68", "#5C6B2E",
-                   extra_over=[(rect(38, 66, 90, 92), "#5A4632"), (rect(52, 62, 76, 68), "#5A4632"),
-                               (rect(56, 72, 72, 76), "#7A3B32"), (rect(22, 96, 106, 104), "#9A8A5A")]),
-    "Kiko": face("#8C5A3C", "#ECEAE4",
-                 extra_under=[(rect(30, 26, 98, 84), "#111114")],
-                 extra_over=[(rect(34, 22, 94, 40), "#111114"), (rect(38, 40, 90, 46), "#111114"),
-                             (rect(30, 40, 40, 84), "#111114"), (rect(88, 40, 98, 84), "#111114"),
-                             (lambda x, y: y > 100 and abs(x - 64) < (y - 100) * 0.9, "#8C5A3C")]),
+    "Jax": face(J["skin"], TOP,
+                extra_over=[(rect(38, 26, 90, 36), J["hair"]), (rect(36, 36, 92, 44), J["accent"]),
+                            (rect(90, 40, 100, 58), J["accent"])]),
+    "Mira": face(M["skin"], TOP,
+                 extra_under=[(rect(34, 28, 94, 70), M["hair"]), (oval(100, 40, 9, 20), M["hair"])],
+                 extra_over=[(rect(36, 24, 92, 38), M["hair"]), (rect(38, 38, 58, 46), M["hair"])]),
+    "Dmitri": face(D["skin"], TOP,
+                   extra_over=[(rect(38, 66, 90, 92), D["hair"]), (rect(52, 62, 76, 68), D["hair"]),
+                               (rect(56, 72, 72, 76), "#7A3B32"), (rect(22, 96, 106, 104), D["accent"])]),
+    "Kiko": face(K["skin"], TOP,
+                 extra_under=[(rect(30, 26, 98, 84), K["hair"])],
+                 extra_over=[(rect(34, 22, 94, 40), K["hair"]), (rect(38, 40, 90, 46), K["hair"]),
+                             (rect(30, 40, 40, 84), K["hair"]), (rect(88, 40, 98, 84), K["hair"]),
+                             (lambda x, y: y > 100 and abs(x - 64) < (y - 100) * 0.9, K["skin"])]),
 }
 
 

@@ -13,8 +13,9 @@ public static class MenuScene
     public static readonly string[] Characters =
         ["menus/standins/rex", "menus/standins/viktor", "menus/standins/lena", "menus/standins/marco"];
     public static readonly string[] Weapons = ["items/Bat", "items/Pipe", "items/Knife", "items/Katana"];
+    /// <summary>The player characters' colour materials, in the order of the colour buttons; the street hands on the same list.</summary>
     public static readonly string[] ColourMaterials =
-        ["menus/materials/fighter_red", "menus/materials/fighter_blue", "menus/materials/fighter_green", "menus/materials/fighter_yellow"];
+        ["materials/players/Red", "materials/players/Blue", "materials/players/Green", "materials/players/Gold"];
     public static readonly string[] DistrictPictures =
         ["district_practice", "district_city", "district_town", "district_military", "district_samurai", "district_bigboss"];
     public const int DistrictSlots = 3, StreetSlots = 12;
