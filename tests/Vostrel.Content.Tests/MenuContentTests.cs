@@ -1,5 +1,6 @@
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Control;
+using Vostrel.Gameplay.Items;
 using Vostrel.Menus.MainMenu;
 using Vostrel.Menus.Rewards;
 using Vostrel.Platform.Content;
@@ -40,13 +41,38 @@ public sealed class MenuContentTests : IDisposable
     }
 
     [Fact]
+    public void The_characters_on_show_are_every_player_character_in_the_order_they_are_bought()
+    {
+        var players = engine.Content.Files.Keys.Where(n => n.StartsWith("characters/players/", StringComparison.Ordinal))
+            .Select(n => engine.Content.TryLoad<Template>(n)).OfType<Template>()
+            .Select(t => t.Definition.GetComponent<PlayerControl>()).OfType<PlayerControl>().ToList();
+        var shown = menu._characters.Select(c => c.GetComponent<PlayerControl>()!).ToList();
+        Assert.Equal(players.Select(p => p._name).Order(), shown.Select(p => p._name).Order());
+        var prices = shown.Select(p => PlayerControl.UnlockPrice(p._skinPrice, p._playerlevel)).ToList();
+        Assert.Equal(prices.Order(), prices);
+    }
+
+    [Fact]
     public void Weapons_match_their_models_one_to_one_and_every_damage_is_above_zero()
     {
         Assert.NotEmpty(menu._weaponSets);
         Assert.Equal(menu._weaponSets.Length, menu._weaponsHolder.ChildCount);
+        for (int i = 0; i < menu._weaponSets.Length; i++)
+            Assert.Equal(menu._weaponSets[i].GameObject.Name, menu._weaponsHolder.GetChild(i).GameObject.Name);
         Assert.All(menu._weaponSets, w => Assert.True(w._damage > 0, w._weaponName));
         Assert.Equal(menu._weaponSets.Length, menu._weaponSets.Select(w => w._id).Distinct().Count());
         Assert.Contains(menu._weaponSets, w => w._unlocked);
+    }
+
+    [Fact]
+    public void The_shop_sells_every_weapon_each_after_the_one_it_waits_for()
+    {
+        var weapons = engine.Content.Files.Keys.Where(n => n.StartsWith("items/", StringComparison.Ordinal))
+            .Select(n => engine.Content.TryLoad<Template>(n)).OfType<Template>()
+            .Select(t => t.Definition.GetComponent<Weapons>()).OfType<Weapons>().ToList();
+        Assert.Equal(weapons.Select(w => w._weaponName).Order(), menu._weaponSets.Select(w => w._weaponName).Order());
+        for (int i = 1; i < menu._weaponSets.Length; i++)
+            Assert.Equal(menu._weaponSets[i - 1]._id, menu._weaponSets[i]._dependedWeaponId);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using static Vostrel.Tools.MenuGen.Ui;
 
@@ -10,9 +11,12 @@ namespace Vostrel.Tools.MenuGen;
 /// </summary>
 public static class MenuScene
 {
+    /// <summary>The player characters in the order they are unlocked.</summary>
     public static readonly string[] Characters =
-        ["menus/standins/rex", "menus/standins/viktor", "menus/standins/lena", "menus/standins/marco"];
-    public static readonly string[] Weapons = ["items/Bat", "items/Pipe", "items/Knife", "items/Katana"];
+        ["characters/players/Jax", "characters/players/Mira", "characters/players/Dmitri", "characters/players/Kiko"];
+    /// <summary>Every weapon, in the order each one waits for the one before it.</summary>
+    public static readonly string[] Weapons =
+        ["items/Bat", "items/Pipe", "items/Knife", "items/Katana", "items/Bottle", "items/Sledgehammer", "items/Pistol"];
     /// <summary>The player characters' colour materials, in the order of the colour buttons; the street hands on the same list.</summary>
     public static readonly string[] ColourMaterials =
         ["materials/players/Red", "materials/players/Blue", "materials/players/Green", "materials/players/Gold"];
@@ -20,14 +24,14 @@ public static class MenuScene
         ["district_practice", "district_city", "district_town", "district_military", "district_samurai", "district_bigboss"];
     public const int DistrictSlots = 3, StreetSlots = 12;
 
-    public static JsonObject Build()
+    public static JsonObject Build(string content)
     {
         var camera = new El("Main Camera").At(4.4f, 1.3f, -0.55f).Turn(5, -90, 0)
             .Comp("Camera", ("isMain", true), ("fieldOfView", 40), ("backgroundColor", "#161E2E"))
             .Comp("Animator", ("controller", El.Asset("menus/controllers/camera")), ("applyRootMotion", false));
         var stage = Stage();
         var players = new El("Players").Turn(0, 70, 0);
-        var weapons = WeaponModels();
+        var weapons = WeaponModels(content);
         var menu = new El("Menu");
         var canvas = new El("Canvas").Comp("Canvas", ("referenceResolution", El.Nums(1280, 720)), ("matchWidthOrHeight", 0.5f));
 
@@ -99,25 +103,75 @@ public static class MenuScene
         return stage;
     }
 
-    private static El WeaponModels()
+    /// <summary>Longest side of a weapon on show, and the most a small one is scaled up toward it.</summary>
+    private const float ShownLength = 0.8f, MostScale = 3f;
+
+    /// <summary>
+    /// The weapons' own models (the "Model" child of each weapon template, as the street shows it), one per weapon in
+    /// the order of <see cref="Weapons"/>: centred over the pedestal, scaled toward a like size (small ones at most threefold),
+    /// spinning. Swung weapons stand leaning on their grip; the pistol lies level, grip down.
+    /// </summary>
+    private static El WeaponModels(string content)
     {
         var holder = new El("Weapons").At(0, 1.05f, -6);
-        (string name, JsonObject[] parts)[] models =
-        [
-            ("Bat", [Mesh("cylinder", [0.07f, 0.8f, 0.07f], [0, 0, 0], 5), Mesh("cylinder", [0.045f, 0.2f, 0.045f], [0, -0.45f, 0], 7)]),
-            ("Pipe", [Mesh("cylinder", [0.05f, 0.9f, 0.05f], [0, 0, 0], 6), Mesh("cylinder", [0.07f, 0.06f, 0.07f], [0, 0.43f, 0], 7)]),
-            ("Knife", [Mesh("box", [0.035f, 0.14f, 0.05f], [0, -0.14f, 0], 7), Mesh("box", [0.012f, 0.3f, 0.06f], [0, 0.08f, 0], 6)]),
-            ("Katana", [Mesh("box", [0.035f, 0.26f, 0.04f], [0, -0.42f, 0], 8), Mesh("box", [0.11f, 0.02f, 0.11f], [0, -0.28f, 0], 3),
-                Mesh("box", [0.014f, 0.8f, 0.045f], [0, 0.13f, 0], 6)]),
-        ];
-        foreach (var (name, parts) in models)
+        foreach (var weapon in Weapons)
         {
-            var spin = holder.Add(new El(name).Comp("RotateMe", ("_speed", 45)));
-            var body = spin.Add(new El("Body").Turn(0, 0, 25));
-            for (int i = 0; i < parts.Length; i++)
-                body.Add(new El("Part" + i).Comp("MeshRenderer", parts[i].Where(kv => kv.Key != "type").Select(kv => (kv.Key, kv.Value?.DeepClone())).ToArray()));
+            var template = ReadContent(content, weapon);
+            var model = template["children"]!.AsArray().Select(c => c!.AsObject()).Single(c => (string)c["name"]! == "Model");
+            var parts = model["children"]!.AsArray().Select(p => p!.AsObject()).ToList();
+            var (centre, longest) = Bounds(parts);
+            float scale = MathF.Min(ShownLength / longest, MostScale);
+            // The pistol's barrel runs along its model's up: laid level, its grip hangs below it.
+            float[] turn = weapon == "items/Pistol" ? [90, 0, 0] : [0, 0, 25];
+
+            var spin = holder.Add(new El((string)template["name"]!).Comp("RotateMe", ("_speed", 45)));
+            var body = spin.Add(new El("Body").Turn(turn[0], turn[1], turn[2]));
+            body.Scale = [scale, scale, scale];
+            var shown = body.Add(new El("Model").At(-centre[0], -centre[1], -centre[2]));
+            foreach (var part in parts) shown.Add(FromJson(part));
         }
         return holder;
+    }
+
+    /// <summary>A content file as JSON, its comments skipped.</summary>
+    private static JsonObject ReadContent(string content, string name) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(content, name + ".json")), null,
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+
+    /// <summary>Centre and longest side of the box around a model's parts (each a primitive of its size at its position).</summary>
+    private static (float[] centre, float longest) Bounds(List<JsonObject> parts)
+    {
+        float[] lo = [float.MaxValue, float.MaxValue, float.MaxValue], hi = [float.MinValue, float.MinValue, float.MinValue];
+        foreach (var part in parts)
+        {
+            var at = Floats(part["position"]);
+            var renderer = part["components"]!.AsArray()[0]!;
+            var size = Floats(renderer["size"]);
+            // A turned part is taken at its longest side in every direction: a little room rather than a cut.
+            if (part["rotation"] != null) size = [size.Max(), size.Max(), size.Max()];
+            for (int k = 0; k < 3; k++)
+            {
+                lo[k] = MathF.Min(lo[k], at[k] - size[k] / 2);
+                hi[k] = MathF.Max(hi[k], at[k] + size[k] / 2);
+            }
+        }
+        return ([(lo[0] + hi[0]) / 2, (lo[1] + hi[1]) / 2, (lo[2] + hi[2]) / 2], Math.Max(hi[0] - lo[0], Math.Max(hi[1] - lo[1], hi[2] - lo[2])));
+    }
+
+    private static float[] Floats(JsonNode? node) =>
+        node == null ? [0, 0, 0] : node.AsArray().Select(v => v!.GetValue<float>()).ToArray();
+
+    /// <summary>An object of a content file's tree, with its pose, components and children.</summary>
+    private static El FromJson(JsonObject node)
+    {
+        var e = new El((string)node["name"]!);
+        if (node["position"] != null) e.Position = Floats(node["position"]);
+        if (node["rotation"] != null) e.Rotation = Floats(node["rotation"]);
+        if (node["scale"] != null) e.Scale = Floats(node["scale"]);
+        foreach (var c in node["components"]?.AsArray() ?? new JsonArray())
+            e.Comp((string)c!["type"]!, c.AsObject().Where(kv => kv.Key != "type").Select(kv => (kv.Key, kv.Value?.DeepClone())).ToArray());
+        foreach (var child in node["children"]?.AsArray() ?? new JsonArray()) e.Add(FromJson(child!.AsObject()));
+        return e;
     }
 
     // ---- top bar: settings, oranges, difficulty ----

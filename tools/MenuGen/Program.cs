@@ -32,7 +32,7 @@ File.WriteAllText(Path.Combine(content, "menus", "sprites", "rim.json"),
     "{\n  \"kind\": \"sprite\",\n  \"shape\": \"Ring\",\n  \"thickness\": 0.03\n}\n");
 
 const string sceneFile = "scenes/menu.json";
-File.WriteAllText(Path.Combine(content, sceneFile), Json.Format(MenuScene.Build()) + "\n");
+File.WriteAllText(Path.Combine(content, sceneFile), Json.Format(MenuScene.Build(content)) + "\n");
 
 // The scene is known by its short name, which is not its path: it needs an entry.
 var catalogPath = Path.Combine(content, ContentCatalog.CatalogFile);

@@ -47,8 +47,9 @@ public class MainMenuTests : IDisposable
     [InlineData(false, 3, 1, 0)]
     [InlineData(false, 0, -1, 3)]
     [InlineData(false, 1, 1, 2)]
-    [InlineData(true, 3, 1, 0)]
-    [InlineData(true, 0, -1, 3)]
+    [InlineData(true, 6, 1, 0)]
+    [InlineData(true, 0, -1, 6)]
+    [InlineData(true, 3, 1, 4)]
     public void Stepping_past_either_end_wraps_round(bool weapons, int start, int step, int after)
     {
         var m = f.Open();
@@ -122,7 +123,7 @@ public class MainMenuTests : IDisposable
         Assert.True(m._notAvailablePlayer.ActiveSelf);
         Assert.False(m._unlockBtn.ActiveSelf);
         Assert.False(m._playBtn.ActiveSelf);
-        Assert.Equal("Viktor", m._dependedPlayerName.Text);
+        Assert.Equal("Mira", m._dependedPlayerName.Text);
         Assert.False(m._healthUI.Btn.ActiveSelf);
 
         SaveData.Set("CH1", 1);

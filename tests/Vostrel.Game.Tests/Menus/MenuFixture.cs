@@ -62,9 +62,10 @@ public sealed class MenuFixture : IDisposable
         Resources.Load<Template>(Weapons[index]).Definition.GetComponent<Weapons>()!;
 
     public static readonly string[] Characters =
-        ["menus/standins/rex", "menus/standins/viktor", "menus/standins/lena", "menus/standins/marco"];
+        ["characters/players/Jax", "characters/players/Mira", "characters/players/Dmitri", "characters/players/Kiko"];
 
-    public static readonly string[] Weapons = ["items/Bat", "items/Pipe", "items/Knife", "items/Katana"];
+    public static readonly string[] Weapons =
+        ["items/Bat", "items/Pipe", "items/Knife", "items/Katana", "items/Bottle", "items/Sledgehammer", "items/Pistol"];
 
     /// <summary>Loads the scene and runs its first frame.</summary>
     public MenuManager Open()

@@ -84,9 +84,9 @@ public class ShopTests : IDisposable
     [Fact]
     public void The_health_row_loses_its_button_at_the_cap_and_moves_right()
     {
-        var rex = f.CharacterDefinition(0);
-        rex._health = 75;
-        rex._healthU = 75;
+        var jax = f.CharacterDefinition(0);
+        jax._health = 75;
+        jax._healthU = 75;
         var m = f.Open();
         Assert.False(m._healthUI.Btn.ActiveSelf);
         Assert.Equal(MenuManager.RowXWithoutButton, m._healthUI.Transform.LocalPosition.X);
@@ -99,9 +99,9 @@ public class ShopTests : IDisposable
     [Fact]
     public void Buying_a_character_offers_play_and_the_upgrades_that_are_not_capped()
     {
-        var viktor = f.CharacterDefinition(1);
-        viktor._kickPower = 19;
-        viktor._kickPowerU = 19;
+        var mira = f.CharacterDefinition(1);
+        mira._kickPower = 19;
+        mira._kickPowerU = 19;
         SaveData.Set(SaveKeys.orangeCountKey, 5000);
         var m = f.Open();
         m.SelectCharWep(1);

@@ -16,12 +16,12 @@ public sealed class LevelSceneTests : IDisposable
     {
         GameSession.district = 0;
         GameSession.street = 1;
-        GameSession.selectedCharacterTemplate = Resources.Load<Template>("menus/standins/rex").Definition;
+        GameSession.selectedCharacterTemplate = Resources.Load<Template>("characters/players/Mira").Definition;
         f.Engine.Scenes.LoadScene(StreetStart.SceneName);
         f.Frames(120);
 
         var s = Platform.Objects.Component.FindObjectOfType<GamePlayManager>()!;
-        Assert.Equal("Rex", s._playerControl._name);
+        Assert.Equal("Mira", s._playerControl._name);
         Assert.False(s.PlayerCharacter!._dontRun);
         Assert.NotNull(s._hUDScript);
         Assert.NotNull(s._camFollow);
