@@ -156,6 +156,17 @@ public class ShopTests : IDisposable
         Assert.Equal(3.5f, copy._damageU);
     }
 
+    [Fact]
+    public void A_weapon_edited_to_no_damage_is_priced_by_its_uses_and_no_price_is_infinite_or_negative()
+    {
+        f.WeaponDefinition(Pipe)._damage = 0f;
+        var m = f.Open();
+        m.WeaponsMenu();
+        m.SelectCharWep(1);
+        Assert.All(new[] { m.weaponUnlockPrice, m.weaponDamagePrice, m.weaponDurabilityPrice }, p => Assert.True(float.IsFinite(p) && p >= 0f, $"{p}"));
+        Assert.Equal(("100", "180", "0"), (m._unlockWeaponPriceText.Text, m._weaponDamage.Price.Text, m._weaponDurability.Price.Text));
+    }
+
     [Theory]
     // damage upgrades, durability upgrades, damage button, durability button
     [InlineData(4, 1, true, true)]

@@ -87,8 +87,6 @@ public class Weapons : Component
     public const string ResourceFolder = "items/";
     /// <summary>A landing faster than this (relative speed) is heard.</summary>
     public const float HardLandingSpeed = 4f;
-    /// <summary>Price of each unit of damage per use in the shop.</summary>
-    public const float PriceFactor = 40f;
 
     public Weapons()
     {
@@ -159,15 +157,18 @@ public class Weapons : Component
 
     /// <summary>
     /// The shop's prices for this weapon at an upgraded damage and durability: unlocking it, its next damage upgrade
-    /// and its next durability upgrade. The damage upgrade's price depends on the durability alone, so no damage
-    /// (an edited template's 0) ever divides anything, and a damage below 0 is priced as 0: no price is negative.
+    /// and its next durability upgrade, in single precision. The damage upgrade is the unlock base divided by the
+    /// damage, 40 × (uses + ½) whatever the damage; a weapon of no damage (an edited template's 0) gets that price
+    /// rather than a division by 0, and a damage, use count or skin price below 0 counts as 0, so no price is infinite
+    /// or negative.
     /// </summary>
     public (float unlock, float damageUpgrade, float durabilityUpgrade) ShopPrices(float damage, int durability)
     {
         float c = MathF.Max(0f, damage);
-        float n = MathF.Max(0, durability);
-        float perDamage = (0.5f + n) * PriceFactor;
-        return (c * perDamage + MathF.Max(0, _skinPrice), perDamage, c * PriceFactor);
+        int n = Math.Max(0, durability);
+        float d = (c * 0.5f + c * n) * SaveKeys.weaponPriceFactor;
+        float damageUpgrade = c > 0f ? d / c : (0.5f + n) * SaveKeys.weaponPriceFactor;
+        return (d + Math.Max(0, _skinPrice), damageUpgrade, c * SaveKeys.weaponPriceFactor);
     }
 
     /// <summary>Starts a flight.</summary>

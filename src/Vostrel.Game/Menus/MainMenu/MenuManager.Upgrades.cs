@@ -129,8 +129,8 @@ public partial class MenuManager
     }
 
     /// <summary>
-    /// The shown weapon's rows and its three prices, in single precision; the upgraded damage and uses go onto the
-    /// weapon's definition, which the street's copies start from.
+    /// The shown weapon's rows and its three prices (the weapon's own shop prices, safe for an edited weapon of no
+    /// damage); the upgraded damage and uses go onto the weapon's definition, which the street's copies start from.
     /// </summary>
     public void RefreshWeaponStats()
     {
@@ -142,10 +142,7 @@ public partial class MenuManager
         int b = SaveData.GetInt(id + SaveKeys.weaponDurabilityUpgradeSuffix);
         float c = w._damage + 0.5f * a;
         int n = w._durability + b;
-        float d = (c * 0.5f + c * n) * SaveKeys.weaponPriceFactor;
-        weaponDamagePrice = d / c;
-        weaponDurabilityPrice = c * SaveKeys.weaponPriceFactor;
-        weaponUnlockPrice = d + w._skinPrice;
+        (weaponUnlockPrice, weaponDamagePrice, weaponDurabilityPrice) = w.ShopPrices(c, n);
 
         _weaponDamage.Value.Text = (c + c).ToString(CultureInfo.InvariantCulture) + " / " +
                                    ((w._damage + 2.5f) * 2f).ToString(CultureInfo.InvariantCulture);
