@@ -40,7 +40,7 @@ public sealed class ItemContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WeaponTemplates))]
-    public void Every_weapon_can_be_picked_up_struck_with_broken_and_thrown(string name)
+    public void Every_weapon_can_be_picked_up_struck_with_heard_broken_and_thrown(string name)
     {
         Assert.Equal(Weapons.ResourceFolder + t.Engine.Content.Load<Template>(name).Definition.Name, name);
         var root = t.Engine.Content.Load<Template>(name).Instantiate();
@@ -61,6 +61,15 @@ public sealed class ItemContentTests : IDisposable
             Assert.Contains("AttackLock", Events(a.Attack._animation));
             Assert.True(a.Attack._animationSpeed > 0f && a.CollSize.X > 0f && a.CollSize.Y > 0f);
         });
+        // A blow is heard from the start of its swing: the heavy whoosh for a two-handed weapon, the light one else.
+        int whoosh = w._animationHand == WeaponHand.Both ? 61 : 60;
+        foreach (var a in w._weaponAttacks.Where(a => !Events(a.Attack._animation).Contains("FireGun")))
+        {
+            var events = a.Attack._animation!.Events;
+            float hit = events.First(e => e.FunctionName == "Check4Hit").Time;
+            Assert.True(events.Any(e => e.FunctionName == "PlaySFX" && e.Time < hit && Equals(e.Argument, whoosh)),
+                $"{a.Attack._animation.Name} plays no swing sound {whoosh} before its hit");
+        }
         Assert.Contains("ThrowWeapon", Events(w._throwAttack.Attack._animation));
         Assert.True(w._throwAttack.CollSize.X > 0f && w._throwAttack.CollSize.Y > 0f && w._throwForce.X > 0f);
         Assert.True(w._animationHand is WeaponHand.Right or WeaponHand.Both, "the pick-up and blow clips are made for the right hand");

@@ -579,13 +579,13 @@ public static partial class Clips
         var chopDown = Stance.With(B("Spine", 22, -10), B("Chest", 6, -20), B("RightUpperArm", -70, 0, -4), B("RightLowerArm", -8), B("RightFingers", -85));
         yield return new ClipPlan("weapon_swing", 0.6f).Describe("overhead chop with the right hand")
             .Key(0, Stance).Key(0.15f, chopUp).Key(0.28f, chopDown).Key(0.42f, Pose.Mix(chopDown, Stance, 0.5f)).Key(0.6f, Stance)
-            .Event(0.28f, "Check4Hit").Event(0.45f, "AttackLock");
+            .Event(0.15f, "PlaySFX", WhooshLight).Event(0.28f, "Check4Hit").Event(0.45f, "AttackLock");
 
         var slashWind = Stance.With(B("Hips", 0, 30), B("Chest", 4, 30), B("RightUpperArm", -90, 0, -45), B("RightLowerArm", -40), B("RightFingers", -85));
         var slashOut = Stance.With(B("Hips", 0, -15), B("Chest", 4, -35), B("Head", 0, 25), B("RightUpperArm", -90, 0, 55), B("RightLowerArm", -8), B("RightFingers", -85));
         yield return new ClipPlan("weapon_slash", 0.55f).Describe("flat swing with the right hand")
             .Key(0, Stance).Key(0.12f, slashWind).Key(0.25f, slashOut).Key(0.4f, Pose.Mix(slashOut, Stance, 0.5f)).Key(0.55f, Stance)
-            .Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
 
         var heavyUp = Overhead.With(B("Spine", -10), B("LeftUpperLeg", -25), B("LeftLowerLeg", 20), B("LeftFoot", 5), B("LeftFingers", -85), B("RightFingers", -85), B("LeftLowerArm", -70), B("RightLowerArm", -70));
         var heavyDown = Stance.With(B("Hips", 0, 0), B("Spine", 30), B("Chest", 10), B("Head", -15),
@@ -593,7 +593,7 @@ public static partial class Clips
             B("LeftUpperLeg", -45), B("LeftLowerLeg", 50), B("LeftFoot", -5));
         yield return new ClipPlan("weapon_heavy", 0.85f).Describe("two-handed overhead blow")
             .Key(0, Stance).Key(0.3f, heavyUp).Key(0.42f, heavyDown).Key(0.6f, heavyDown).Key(0.85f, Stance)
-            .Event(0.42f, "Check4Hit").Event(0.65f, "AttackLock");
+            .Event(0.3f, "PlaySFX", WhooshHeavy).Event(0.42f, "Check4Hit").Event(0.65f, "AttackLock");
 
         var aim = Stance.With(B("Hips", 0, -10), B("Chest", 4, -20), B("Head", 0, 15), B("RightUpperArm", -90, 0, -4), B("RightLowerArm", -4), B("RightHand", 0), B("RightFingers", -70));
         yield return new ClipPlan("gun_shoot", 0.6f).Describe("fires a pistol")
