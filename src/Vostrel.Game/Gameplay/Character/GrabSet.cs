@@ -13,6 +13,9 @@ public sealed class GrabSet : Asset
     public GrabAnimations[] _grabbCombos = Array.Empty<GrabAnimations>();
     /// <summary>Playback speed of the release and finishing clips.</summary>
     public float _releaseAnimSpeed;
-    /// <summary>Index of the current step, written while a grab plays: every character using this set shares it.</summary>
+    /// <summary>
+    /// Not used; it stays 0. The step being played lives in each hold (<see cref="CharacterControl.grabStep"/>), so
+    /// characters playing this set at once never share a step.
+    /// </summary>
     public int _comboInd;
 }
