@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using Vostrel.Foundation.Storage;
+using Vostrel.Gameplay.Cameras;
+using Vostrel.Gameplay.Character;
+using Vostrel.Gameplay.Control;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Input;
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Rendering;
+using Vostrel.Platform.Timing;
+using Vostrel.Platform.UI;
+
+namespace Vostrel.Gameplay.Session;
+
+/// <summary>
+/// Debug aid of the "StreetViewer" scene, not part of the game: builds one street layout by name with its enemies
+/// standing where the layout puts them, under the street camera, with no level session. Nothing fights: every
+/// character is held still in its idle.
+/// Keys: 0–5 pick the district, Up/Down the street, Left/Right pan along the street, W jumps to the next wave's end,
+/// E shows or hides the enemies, L lines up the district's whole enemy set in front of the camera, M gives the
+/// ordinary enemies their random street looks.
+/// </summary>
+public class StreetViewer : Component
+{
+    public int district = 1;
+    public int street = 1;
+    /// <summary>What the camera follows; the viewer moves it.</summary>
+    public Transform focus = null!;
+    public Label? caption;
+    /// <summary>Holds the street's enemy looks, as the level session does; its object stays inactive.</summary>
+    public GamePlayManager? looks;
+    public float panSpeed = 9f;
+
+    private GameObject? layout;
+    private LevelDesignScript? design;
+    private readonly List<GameObject> enemies = new();
+    private readonly List<float> stops = new();
+    private int stop;
+    private bool showEnemies = true;
+    private bool lineUp;
+    private CamFollow? camFollow;
+    private string status = "";
+
+    protected override void Start()
+    {
+        camFollow = FindObjectOfType<CamFollow>();
+        if (camFollow != null)
+        {
+            camFollow._target = focus;
+            camFollow._minLeft = -1000f;
+            camFollow._maxRight = 1000f;
+        }
+        Show();
+    }
+
+    protected override void Update()
+    {
+        for (int d = 0; d < SaveKeys.districtNames.Length; d++)
+            if (Input.GetKeyDown(Key.Alpha0 + d))
+            {
+                district = d;
+                street = 1;
+                Show();
+            }
+        int count = SaveKeys.streetCounts[district];
+        if (Input.GetKeyDown(Key.Up)) { street = street % count + 1; Show(); }
+        if (Input.GetKeyDown(Key.Down)) { street = (street + count - 2) % count + 1; Show(); }
+        if (Input.GetKeyDown(Key.E)) { showEnemies = !showEnemies; lineUp = false; PlaceEnemies(); }
+        if (Input.GetKeyDown(Key.L)) { lineUp = !lineUp; showEnemies = true; PlaceEnemies(); }
+        if (Input.GetKeyDown(Key.M) && looks != null)
+            foreach (var e in enemies)
+                if (e.GetComponent<EnemyControl>() is { _boss: false }) e.GetComponent<RandomMaterials>()?.AwakeProc(looks);
+        if (Input.GetKeyDown(Key.W) && stops.Count > 0)
+        {
+            stop = (stop + 1) % stops.Count;
+            MoveFocus(stops[stop]);
+        }
+        float pan = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
+        if (pan != 0f) MoveFocus(focus.Position.Z + pan * panSpeed * Time.DeltaTime);
+    }
+
+    protected override void LateUpdate()
+    {
+        // Turned three-quarters toward the camera, whatever the character's own facing would be.
+        for (int i = 0; i < enemies.Count; i++)
+            if (enemies[i].Transform.ChildCount > 0)
+                enemies[i].Transform.GetChild(0).LocalEulerAngles = new Vector3(0f, i % 2 == 0 ? 60f : 120f, 0f);
+    }
+
+    /// <summary>The resource name of a street's layout.</summary>
+    public static string LayoutName(int district, int street) =>
+        string.Format(CultureInfo.InvariantCulture, "Levels/{0}{1}", SaveKeys.districtNames[district], street);
+
+    private void MoveFocus(float z)
+    {
+        focus.Position = new Vector3(0f, 0f, z);
+        UpdateCaption();
+    }
+
+    private void Show()
+    {
+        if (layout != null) Destroy(layout);
+        ClearEnemies();
+        layout = null;
+        design = null;
+        stops.Clear();
+        stop = 0;
+        var name = LayoutName(district, street);
+        var template = Resources.TryLoad<Template>(name);
+        if (template != null)
+        {
+            layout = Instantiate(template);
+            design = layout.GetComponentInChildren<LevelDesignScript>(includeInactive: true);
+        }
+        if (design != null)
+        {
+            stops.Add(design._startPoint);
+            foreach (var w in design._waves) stops.Add(w._endPoint);
+            int drawn = layout!.GetComponentsInChildren<Renderer>(includeInactive: true).Count;
+            status = string.Format(CultureInfo.InvariantCulture, "{0} {1}   level {2}   {3} waves   {4} drawables{5}",
+                DistrictLabel(district), street, design._level, design._waves.Length, drawn,
+                design._specialBossScene ? "   boss arena" : "");
+            MoveFocus(design._specialBossScene ? 0.5f : design._startPoint + 2f);
+        }
+        else
+        {
+            status = $"{DistrictLabel(district)} {street}: no layout";
+            MoveFocus(0f);
+        }
+        PlaceEnemies();
+    }
+
+    private static string DistrictLabel(int d) => d == 0 ? "Practice" : SaveKeys.districtNames[d];
+
+    private void ClearEnemies()
+    {
+        foreach (var e in enemies) Destroy(e);
+        enemies.Clear();
+    }
+
+    private void PlaceEnemies()
+    {
+        ClearEnemies();
+        if (!showEnemies || design == null) return;
+        if (lineUp)
+        {
+            var set = Resources.TryLoad<Template>(SaveKeys.districtEnemySets[district]);
+            var info = set?.Definition.GetComponent<EnemyInfo>();
+            if (info == null) return;
+            float z0 = focus.Position.Z - (info._enemies.Length - 1) * 0.65f;
+            for (int i = 0; i < info._enemies.Length; i++)
+                Stand(info._enemies[i], new Vector3(i % 2 == 0 ? 0.9f : -0.6f, 0.05f, z0 + i * 1.3f));
+            return;
+        }
+        foreach (var w in design._waves)
+        {
+            foreach (var s in w.stillEnemies) Stand(s._enemy, s._position);
+            for (int i = 0; i < w.waweEnemies.Length; i++)
+                Stand(w.waweEnemies[i], new Vector3(i % 2 == 0 ? 0.8f : -1.2f, 0.05f, w._endPoint - 5f + i * 1.5f));
+            for (int i = 0; i < w.bossEnemies.Length; i++)
+                Stand(w.bossEnemies[i], new Vector3(-0.3f, 0.05f, w._endPoint + 3f + i * 1.8f));
+        }
+    }
+
+    private void Stand(GameObject template, Vector3 at)
+    {
+        var e = Instantiate(template, at, Quaternion.Identity);
+        // No session: the character keeps to its idle and never runs its turn.
+        if (e.GetComponent<CharacterControl>() is { } c) c._dontRun = true;
+        enemies.Add(e);
+    }
+
+    private void UpdateCaption()
+    {
+        if (caption == null) return;
+        caption.Text = string.Format(CultureInfo.InvariantCulture,
+            "{0}   z {1:0}\n0-5 district   Up/Down street   Left/Right pan   W next wave   E enemies   L line-up   M looks",
+            status, focus.Position.Z);
+    }
+}
