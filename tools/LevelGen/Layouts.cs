@@ -169,6 +169,11 @@ public static class Layouts
             foreach (var (name, at) in breakables)
                 group.Add(Node.Of(name, $"{name[(name.LastIndexOf('/') + 1)..]}{++i}").At(at).Turn(0, rng.Float(-25, 25), 0));
         }
+        // Drawn in this order, near before far: what the street front hides behind it fails the depth test
+        // instead of being shaded and then covered.
+        string[] order = ["Ground", "Props", "Breakables", "Fronts", "Street", "Backdrop"];
+        root.SortChildren(c => Array.IndexOf(order, c.Name));
+        root.Children.FirstOrDefault(c => c.Name == "Backdrop")?.SortChildren(c => c.Template?.EndsWith("/Sky", StringComparison.Ordinal) == true ? 1 : 0);
         return (root, kit.Drawn);
     }
 

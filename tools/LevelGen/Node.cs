@@ -33,6 +33,14 @@ public sealed class Node
         return child;
     }
 
+    /// <summary>Reorders the children (stable) by a key.</summary>
+    public void SortChildren(Func<Node, int> key)
+    {
+        var sorted = kids.OrderBy(key).ToList();
+        kids.Clear();
+        kids.AddRange(sorted);
+    }
+
     public Node At(float x, float y, float z) { Position = new Vector3(x, y, z); return this; }
     public Node At(Vector3 p) { Position = p; return this; }
     public Node Turn(float x, float y, float z) { Rotation = new Vector3(x, y, z); return this; }

@@ -14,12 +14,20 @@ public static class EnemyWriter
         ("City", "CityEnemies"), ("Town", "TownEnemies"), ("Military", "MilitaryEnemies"), ("Samurai", "SamuraiEnemies"), ("BigBoss", "BigBossEnemies"),
     ];
 
+    /// <summary>The base's own palette, so that even the bare base wears one material with every enemy cell.</summary>
+    public const string BaseMaterial = "materials/enemies/Enemy";
+
     public static void Write(Output output)
     {
-        output.Template(Base, BaseTemplate(),
+        var bodyParts = RigParts(output.ContentDir);
+        output.Asset(BaseMaterial, new JsonObject
+        {
+            ["kind"] = "asset", ["type"] = "Material", ["color"] = "#FFFFFF",
+            ["palette"] = new JsonArray("#D9A27A", "#231813", "#7A7E86", "#2E3A5C", "#1C1C20", "#D9A27A", "#B82E26", "#4A4E57", "#A0A4AA", "#141417"),
+        });
+        output.Template(Base, BaseTemplate(bodyParts),
             "What every street enemy is made of: the character with an enemy's controller, its leveller and its random look.",
             "Written by tools/LevelGen; change the generator, not this file.");
-        var bodyParts = RigParts(output.ContentDir);
         foreach (var e in Roster.All)
         {
             output.Asset(e.Material, new JsonObject
@@ -38,7 +46,7 @@ public static class EnemyWriter
         }
     }
 
-    private static Node BaseTemplate()
+    private static Node BaseTemplate(IReadOnlyList<string> bodyParts)
     {
         var n = new Node("Enemy") { Base = "characters/Character", Layer = "Enemy" };
         n.Comp(Comp.Of("EnemyControl", ("_seeDistance", 8), ("_canPickWeapon", true), ("_canLift", true), ("_canAttackWhilePlayerInAir", true)));
@@ -46,7 +54,16 @@ public static class EnemyWriter
         n.Comp(Comp.Of("RandomMaterials"));
         // The shadow takes the palette's dark cell: the shoe cell of a look may be white.
         n.Override("Model/Shadow", new JsonObject { ["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["paletteCell"] = Outfit.Dark }) });
+        Wear(n, bodyParts, BaseMaterial);
         return n;
+    }
+
+    /// <summary>Puts every body part and the shadow on one material.</summary>
+    private static void Wear(Node n, IReadOnlyList<string> bodyParts, string material)
+    {
+        foreach (var part in bodyParts)
+            n.Override(part, new JsonObject { ["components"] = new JsonArray(new JsonObject { ["type"] = "SkinnedMeshRenderer", ["material"] = Json.Asset(material) }) });
+        n.Override("Model/Shadow", new JsonObject { ["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["material"] = Json.Asset(material) }) });
     }
 
     private static Node EnemyTemplate(EnemyType e, IReadOnlyList<string> bodyParts)
@@ -68,9 +85,7 @@ public static class EnemyWriter
             n.Comp(Comp.Of("CapsuleCollider", ("radius", Json.Num(0.3f * s)), ("height", Json.Num(1.8f * s)), ("center", Json.Vec(new(0, 0.9f * s, 0)))));
             n.Override("Model", new JsonObject { ["scale"] = Json.Vec(new(s, s, s)) });
         }
-        foreach (var part in bodyParts)
-            n.Override(part, new JsonObject { ["components"] = new JsonArray(new JsonObject { ["type"] = "SkinnedMeshRenderer", ["material"] = Json.Asset(e.Material) }) });
-        n.Override("Model/Shadow", new JsonObject { ["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["material"] = Json.Asset(e.Material) }) });
+        Wear(n, bodyParts, e.Material);
         var outfit = new Outfit(n, e.Material);
         e.Dress(outfit);
         return n;

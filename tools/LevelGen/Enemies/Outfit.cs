@@ -7,7 +7,8 @@ namespace Vostrel.Tools.LevelGen;
 /// Dresses a character variant with parts fixed to the rig's bones. Every part draws from the enemy's one palette
 /// material, so a random look recolours the whole figure. Cells: 0 skin, 1 hair, 2 top, 3 trousers, 4 shoes,
 /// 5 hands, 6 accent (belts, bands, trims), 7 outer layer (jackets, vests, robes), 8 metal and armour, 9 dark (masks,
-/// lenses, the shadow).
+/// lenses, the shadow). Parts are boxes and cylinders where they can be: a sphere costs the software renderer many
+/// times a box, and a capsule is a cylinder and two spheres.
 /// </summary>
 public sealed class Outfit
 {
@@ -116,7 +117,7 @@ public sealed class Outfit
         Hide($"{Head}/Hair").On(Head, "Mohawk", "box", new Vector3(0, 0.235f, -0.01f), new Vector3(0.05f, 0.09f, 0.25f), cell);
 
     public Outfit Ponytail(int cell = Hair) =>
-        On(Head, "Ponytail", "capsule", new Vector3(0, 0.16f, -0.13f), new Vector3(0.07f, 0.26f, 0.07f), cell, new Vector3(-30, 0, 0), new Vector3(0, -0.1f, 0));
+        On(Head, "Ponytail", "cylinder", new Vector3(0, 0.16f, -0.13f), new Vector3(0.07f, 0.26f, 0.07f), cell, new Vector3(-30, 0, 0), new Vector3(0, -0.1f, 0));
 
     public Outfit LongHair(int cell = Hair) =>
         Size($"{Head}/HairBack", new Vector3(0.23f, 0.34f, 0.05f), new Vector3(0, -0.08f, 0))
@@ -127,11 +128,11 @@ public sealed class Outfit
         On(Head, "Bun", "sphere", new Vector3(0, 0.2f, -0.12f), new Vector3(0.11f, 0.11f, 0.11f), cell);
 
     public Outfit Topknot(int cell = Hair) =>
-        On(Head, "Topknot", "capsule", new Vector3(0, 0.24f, -0.04f), new Vector3(0.05f, 0.11f, 0.05f), cell, new Vector3(-50, 0, 0));
+        On(Head, "Topknot", "cylinder", new Vector3(0, 0.24f, -0.04f), new Vector3(0.05f, 0.11f, 0.05f), cell, new Vector3(-50, 0, 0));
 
     public Outfit Braids(int cell = Hair) =>
-        On(Head, "BraidL", "capsule", new Vector3(-0.1f, 0.06f, -0.06f), new Vector3(0.05f, 0.26f, 0.05f), cell, centre: new Vector3(0, -0.1f, 0))
-            .On(Head, "BraidR", "capsule", new Vector3(0.1f, 0.06f, -0.06f), new Vector3(0.05f, 0.26f, 0.05f), cell, centre: new Vector3(0, -0.1f, 0));
+        On(Head, "BraidL", "cylinder", new Vector3(-0.1f, 0.06f, -0.06f), new Vector3(0.05f, 0.26f, 0.05f), cell, centre: new Vector3(0, -0.1f, 0))
+            .On(Head, "BraidR", "cylinder", new Vector3(0.1f, 0.06f, -0.06f), new Vector3(0.05f, 0.26f, 0.05f), cell, centre: new Vector3(0, -0.1f, 0));
 
     public Outfit Sunglasses(int cell = Dark) =>
         On(Head, "Shades", "box", new Vector3(0, 0.125f, 0.118f), new Vector3(0.19f, 0.045f, 0.02f), cell);
@@ -338,7 +339,7 @@ public sealed class Outfit
 
     /// <summary>Cloth wound round the shins (sandals, the foot soldier's leggings).</summary>
     public Outfit ShinWraps(int cell = Accent) =>
-        Pair(LowerLeg, "ShinWrap", "capsule", new Vector3(0, -0.24f, 0), new Vector3(0.125f, 0.2f, 0.125f), cell);
+        Pair(LowerLeg, "ShinWrap", "cylinder", new Vector3(0, -0.24f, 0), new Vector3(0.125f, 0.2f, 0.125f), cell);
 
     public Outfit Bandana(int cell = Accent) =>
         On(Head, "Bandana", "box", new Vector3(0, 0.19f, -0.005f), new Vector3(0.225f, 0.06f, 0.245f), cell)

@@ -20,6 +20,8 @@ public sealed class ArenaKit : Kit
     ];
 
     public override string Name => "BigBoss";
+    private const string SkyTop = "#0E0C1C";
+
     public override string?[] Breakables => BreakableNames.For("BigBoss");
     public override string? CameraEffect => Effects.Embers;
 
@@ -27,7 +29,7 @@ public sealed class ArenaKit : Kit
 
     public ArenaKit()
     {
-        sky = Make("Sky", 100, n => Span(n, -1, 0, -10, 80, -50, 50, 0, Picture("Sky", CityKit.SkyPicture("#0E0C1C", "#4A2A4A"))));
+        sky = SkyBand(SkyTop, "#4A2A4A");
 
         skyline = Make("Skyline", 40, n =>
         {
@@ -145,7 +147,7 @@ public sealed class ArenaKit : Kit
     public override void Dress(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, skyline, -40, 4, rng.Float(0, 20));
         Ground(layout, plan, trim, slab);
         var fronts = Group(layout, "Fronts");
@@ -157,7 +159,7 @@ public sealed class ArenaKit : Kit
     public override void DressArena(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, skyline, -40, 4);
         Ground(layout, plan, trim, slab);
         var fronts = Group(layout, "Fronts");

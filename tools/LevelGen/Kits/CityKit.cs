@@ -19,6 +19,8 @@ public sealed class CityKit : Kit
 
     public override string Name => "City";
 
+    private const string SkyTop = "#6E9FD4";
+
     public override string?[] Breakables => BreakableNames.For("City");
 
     private readonly Piece sky, skyline, road, slab, brickShop, brickTall, tower, flats, cafe, alley, lamp, tree, bin, hydrant, shelter, bench;
@@ -26,8 +28,7 @@ public sealed class CityKit : Kit
 
     public CityKit()
     {
-        string skyMat = Picture("Sky", SkyPicture("#5E95D0", "#CFE2EF"));
-        sky = Make("Sky", 100, n => Span(n, -1, 0, -10, 80, -50, 50, 0, skyMat));
+        sky = SkyBand(SkyTop, "#CFE2EF");
 
         skyline = Make("Skyline", 40, n =>
         {
@@ -216,7 +217,7 @@ public sealed class CityKit : Kit
     public override void Dress(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, skyline, -26);
         Ground(layout, plan, road, slab);
 
@@ -238,7 +239,7 @@ public sealed class CityKit : Kit
     public override void DressArena(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, skyline, -45, -6);
         var ground = Group(layout, "Street");
         Place(ground, roof, 0, 0, plan.Mid, scale: new Vector3(1, 1, plan.Length));

@@ -163,12 +163,20 @@ public abstract class Kit
 
     // ---- the common street ----
 
-    /// <summary>The sky far behind everything, stretched along the whole street.</summary>
-    protected void Sky(Node layout, StreetPlan plan, Piece sky)
+    /// <summary>
+    /// The sky: the camera clears to its top colour, and a band far behind everything fades from the horizon up
+    /// into it. The band covers only the lower sky, so the renderer shades as little of the screen as it can.
+    /// </summary>
+    protected void Sky(Node layout, StreetPlan plan, Piece band, string top)
     {
+        layout.Comp(Comp.Of("StreetSky", ("colour", top)));
         var back = Group(layout, "Backdrop");
-        Place(back, sky, -90, 0, plan.Mid, scale: new Vector3(1, 1, (plan.Length + 260) / sky.Width));
+        Place(back, band, -90, 0, plan.Mid, scale: new Vector3(1, 1, (plan.Length + 260) / band.Width));
     }
+
+    /// <summary>The horizon band piece: its picture fades from the top colour (at its top) down to the horizon's.</summary>
+    protected Piece SkyBand(string top, string horizon) =>
+        Make("Sky", 100, n => Span(n, -1, 0, -12, 16, -50, 50, 0, Picture("Sky", CityKit.SkyPicture(top, horizon))));
 
     /// <summary>A far layer (skyline, hills) repeated along the street.</summary>
     protected void Far(Node layout, StreetPlan plan, Piece far, float x, float y = 0f, float offset = 0f)

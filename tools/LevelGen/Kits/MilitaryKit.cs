@@ -17,13 +17,15 @@ public sealed class MilitaryKit : Kit
     ];
 
     public override string Name => "Military";
+    private const string SkyTop = "#8FAAC2";
+
     public override string?[] Breakables => BreakableNames.For("Military");
 
     private readonly Piece sky, mountains, apron, slab, hangar, barracks, wall, gate, bunker, sandbags, crates, tower, drums, truck, floodlight, flag, wireFence, heli, pad;
 
     public MilitaryKit()
     {
-        sky = Make("Sky", 100, n => Span(n, -1, 0, -10, 80, -50, 50, 0, Picture("Sky", CityKit.SkyPicture("#8FAAC2", "#E2DCC8"))));
+        sky = SkyBand(SkyTop, "#E2DCC8");
 
         mountains = Make("Mountains", 70, n =>
         {
@@ -179,7 +181,7 @@ public sealed class MilitaryKit : Kit
     public override void Dress(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, mountains, -70, 0, rng.Float(0, 30));
         Ground(layout, plan, apron, slab);
         var fronts = Group(layout, "Fronts");
@@ -193,7 +195,7 @@ public sealed class MilitaryKit : Kit
     public override void DressArena(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, mountains, -60);
         Ground(layout, plan, apron, slab);
         var fronts = Group(layout, "Fronts");
@@ -260,13 +262,13 @@ public sealed class MilitaryKit : Kit
         var p = new Paint(6, 3.4f, Rgb.Hex("#9A978E"), 44);
         p.Panels(0, 0, 6, 3.4f, Rgb.Hex("#A09D94"), Rgb.Hex("#7A776F"), 3, 3.4f);
         p.Rect(0, 0, 6, 0.25f, Rgb.Hex("#8A877E"));
-        // Stencilled stripes and a number.
+        // Stencilled hazard stripes.
         p.Rect(0, 2.6f, 6, 0.3f, Rgb.Hex("#D8B43A"));
         for (float x = 0; x < 6; x += 0.6f) p.Rect(x, 2.6f, 0.3f, 0.3f, Rgb.Hex("#1E1E20"));
-        p.Rect(0.6f, 1.0f, 0.18f, 0.9f, Rgb.Hex("#3A3C3E"));
-        p.Rect(0.9f, 1.0f, 0.5f, 0.18f, Rgb.Hex("#3A3C3E"));
-        p.Rect(1.22f, 1.0f, 0.18f, 0.9f, Rgb.Hex("#3A3C3E"));
-        p.Rect(0.9f, 1.72f, 0.5f, 0.18f, Rgb.Hex("#3A3C3E"));
+        // A stencilled warning plate.
+        p.Rect(0.5f, 0.8f, 1.3f, 1.1f, Rgb.Hex("#E8E8E2"));
+        p.Rect(0.6f, 0.9f, 1.1f, 0.3f, Rgb.Hex("#A8332A"));
+        for (int i = 0; i < 3; i++) p.Rect(0.65f, 1.35f + i * 0.17f, 1.0f - i * 0.2f, 0.08f, Rgb.Hex("#3A3C3E"));
         p.Grain(9);
         return p;
     }

@@ -17,6 +17,8 @@ public sealed class SamuraiKit : Kit
     ];
 
     public override string Name => "Samurai";
+    private const string SkyTop = "#7E8CC6";
+
     public override string?[] Breakables => BreakableNames.For("Samurai");
     public override string? CameraEffect => Effects.Petals;
 
@@ -24,7 +26,7 @@ public sealed class SamuraiKit : Kit
 
     public SamuraiKit()
     {
-        sky = Make("Sky", 100, n => Span(n, -1, 0, -10, 80, -50, 50, 0, Picture("Sky", CityKit.SkyPicture("#7E8CC6", "#F4C9A6"))));
+        sky = SkyBand(SkyTop, "#F4C9A6");
 
         far = Make("Far", 80, n =>
         {
@@ -169,7 +171,7 @@ public sealed class SamuraiKit : Kit
     public override void Dress(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, far, -75, 0, rng.Float(0, 30));
         Ground(layout, plan, verge, slab);
         var fronts = Group(layout, "Fronts");
@@ -182,7 +184,7 @@ public sealed class SamuraiKit : Kit
     public override void DressArena(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, far, -75);
         Ground(layout, plan, verge, slab);
         var fronts = Group(layout, "Fronts");

@@ -17,6 +17,8 @@ public sealed class TownKit : Kit
     ];
 
     public override string Name => "Town";
+    private const string SkyTop = "#6FA8DC";
+
     public override string?[] Breakables => BreakableNames.For("Town");
 
     private readonly string tilesDark;
@@ -24,7 +26,7 @@ public sealed class TownKit : Kit
 
     public TownKit()
     {
-        sky = Make("Sky", 100, n => Span(n, -1, 0, -10, 80, -50, 50, 0, Picture("Sky", CityKit.SkyPicture("#6FA8DC", "#EDEBD8"))));
+        sky = SkyBand(SkyTop, "#EDEBD8");
 
         hills = Make("Hills", 60, n =>
         {
@@ -179,7 +181,7 @@ public sealed class TownKit : Kit
     public override void Dress(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, hills, -55, 0, rng.Float(0, 20));
         Ground(layout, plan, lane, slab);
         var fronts = Group(layout, "Fronts");
@@ -195,7 +197,7 @@ public sealed class TownKit : Kit
     public override void DressArena(StreetPlan plan, Node layout, Rng rng)
     {
         GroundCollider(plan, layout);
-        Sky(layout, plan, sky);
+        Sky(layout, plan, sky, SkyTop);
         Far(layout, plan, hills, -50);
         Ground(layout, plan, lane, slab);
         var fronts = Group(layout, "Fronts");

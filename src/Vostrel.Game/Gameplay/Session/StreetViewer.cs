@@ -19,7 +19,8 @@ namespace Vostrel.Gameplay.Session;
 /// character is held still in its idle.
 /// Keys: 0–5 pick the district, Up/Down the street, Left/Right pan along the street, W jumps to the next wave's end,
 /// E shows or hides the enemies, L lines up the district's whole enemy set in front of the camera, M gives the
-/// ordinary enemies their random street looks.
+/// ordinary enemies their random street looks, H hides the street itself, F lifts the 60 Hz pacing so the shown frame rate is what the
+/// machine can draw.
 /// </summary>
 public class StreetViewer : Component
 {
@@ -31,6 +32,8 @@ public class StreetViewer : Component
     /// <summary>Holds the street's enemy looks, as the level session does; its object stays inactive.</summary>
     public GamePlayManager? looks;
     public float panSpeed = 9f;
+    /// <summary>Frames are not held to 60 Hz: the caption's rate is the machine's.</summary>
+    public bool unpaced;
 
     private GameObject? layout;
     private LevelDesignScript? design;
@@ -41,6 +44,9 @@ public class StreetViewer : Component
     private bool lineUp;
     private CamFollow? camFollow;
     private string status = "";
+    private float rateClock;
+    private int rateFrames;
+    private float rate;
 
     protected override void Start()
     {
@@ -52,10 +58,26 @@ public class StreetViewer : Component
             camFollow._maxRight = 1000f;
         }
         Show();
+        Pace();
     }
+
+    private void Pace() => Engine.Services.AppInfo.TargetFrameRate = unpaced ? 1000 : 0;
 
     protected override void Update()
     {
+        rateClock += Time.UnscaledDeltaTime;
+        rateFrames++;
+        if (rateClock >= 0.5f)
+        {
+            rate = rateFrames / rateClock;
+            // Unpaced runs are measurements: the rate also goes to the error output, for runs under a script.
+            if (unpaced) Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "street viewer: {0:0} fps, {1}", rate, status));
+            rateClock = 0f;
+            rateFrames = 0;
+            UpdateCaption();
+        }
+        if (Input.GetKeyDown(Key.F)) { unpaced = !unpaced; Pace(); }
+        if (Input.GetKeyDown(Key.H) && layout != null) layout.SetActive(!layout.ActiveSelf);
         for (int d = 0; d < SaveKeys.districtNames.Length; d++)
             if (Input.GetKeyDown(Key.Alpha0 + d))
             {
@@ -175,7 +197,7 @@ public class StreetViewer : Component
     {
         if (caption == null) return;
         caption.Text = string.Format(CultureInfo.InvariantCulture,
-            "{0}   z {1:0}\n0-5 district   Up/Down street   Left/Right pan   W next wave   E enemies   L line-up   M looks",
-            status, focus.Position.Z);
+            "{0}   z {1:0}   {2:0} fps{3}\n0-5 district   Up/Down street   Left/Right pan   W next wave   E enemies   L line-up   M looks   H street   F pacing",
+            status, focus.Position.Z, rate, unpaced ? " (unpaced)" : "");
     }
 }
