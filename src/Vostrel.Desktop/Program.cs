@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Vostrel.Desktop.Hosting;
+using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Audio;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
@@ -45,24 +46,53 @@ public static class Program
         var scene = new Option<string>("--scene") { Description = "Start in a named scene (a debug scene such as RenderDemo) instead of the start-up scene", HelpName = "NAME" };
 
         var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw collider outlines over the world (F1 toggles them)" };
-
-        var root = new RootCommand("Vostrel, a side-scrolling brawler.") { dataDir, headless, frames, screenshot, seed, inputScript, scene, physicsDebug };
-        root.SetAction(r => Run(new HostOptions
+        var street = new Option<string[]>("--street")
         {
-            DataDir = r.GetValue(dataDir),
-            Headless = r.GetValue(headless),
-            Frames = r.GetValue(frames),
-            Screenshot = r.GetValue(screenshot),
-            Seed = r.GetValue(seed) ?? Environment.TickCount,
-            InputScript = r.GetValue(inputScript),
-            Scene = r.GetValue(scene) is { Length: > 0 } s ? s : HostOptions.DefaultStartScene,
-            PhysicsDebug = r.GetValue(physicsDebug),
-        }));
+            Description = "Start in the street scene on that street: a district name or index 0–5 (the practice district is 0) and a street number",
+            HelpName = "DISTRICT STREET",
+            // One value is taken too, so that a missing street number gets its own line rather than the usage text.
+            Arity = new ArgumentArity(1, 2),
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var hero = new Option<bool>("--hero") { Description = "Start in the street scene on a hero-mode street (with --street: that street, as a hero street)" };
+        var character = new Option<int?>("--character") { Description = "The character to play in the street scene, by id (default: the scene's own)", HelpName = "ID" };
+
+        var root = new RootCommand("Vostrel, a side-scrolling brawler.")
+            { dataDir, headless, frames, screenshot, seed, inputScript, scene, physicsDebug, street, hero, character };
+        root.SetAction(r =>
+        {
+            // An option of several values reads as empty, not null, when it is not given.
+            var streetArgs = r.GetValue(street) is { Length: > 0 } given ? given : null;
+            return Run(new HostOptions
+            {
+                DataDir = r.GetValue(dataDir),
+                Headless = r.GetValue(headless),
+                Frames = r.GetValue(frames),
+                Screenshot = r.GetValue(screenshot),
+                Seed = r.GetValue(seed) ?? Environment.TickCount,
+                InputScript = r.GetValue(inputScript),
+                Scene = r.GetValue(scene) is { Length: > 0 } s ? s
+                    : streetArgs != null || r.GetValue(hero) ? StreetStart.SceneName : HostOptions.DefaultStartScene,
+                PhysicsDebug = r.GetValue(physicsDebug),
+            }, StreetChoice(streetArgs, r.GetValue(hero), r.GetValue(character), r.GetValue(scene)));
+        });
         // Exceptions go on to the last resort in Main instead of the parser's handler, which prints the stack trace.
         return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
-    public static int Run(HostOptions options)
+    /// <summary>
+    /// The street options as work to do on the engine before the first scene: it fills the game's street hand-off
+    /// and answers a problem line, or null. Options that cannot go together are a problem at once.
+    /// </summary>
+    private static Func<Engine, string?>? StreetChoice(string[]? street, bool hero, int? character, string? scene)
+    {
+        if (street == null && !hero && character == null) return null;
+        if (street == null && !hero) return _ => "--character chooses the character of --street or --hero; give one of them.";
+        if (!string.IsNullOrEmpty(scene)) return _ => "--street and --hero start the street scene; they cannot be used with --scene.";
+        return engine => StreetStart.Prepare(engine, street, hero, character);
+    }
+
+    public static int Run(HostOptions options, Func<Engine, string?>? prepare = null)
     {
         if (OptionProblem(options) is { } problem)
         {
@@ -104,6 +134,11 @@ public static class Program
                     Console.Error.WriteLine($"Vostrel: {missing}");
                     return FailureExit;
                 }
+                if (prepare?.Invoke(engine) is { } unprepared)
+                {
+                    Console.Error.WriteLine($"Vostrel: {unprepared}");
+                    return FailureExit;
+                }
                 if (options.Headless) return RunHeadless(engine, options, script);
                 return new WindowHost(engine, options, script).Run();
             }
@@ -132,12 +167,9 @@ public static class Program
 
     private static int RunHeadless(Engine engine, HostOptions options, IInputDevice? script)
     {
-        var renderer = new NullRenderer();
-        engine.GetOrAddSystem<RenderWorld>().SetScreenSize(renderer.Width, renderer.Height);
-        engine.GetOrAddSystem<AudioSystem>().Device = new SilentAudioDevice();
-        engine.GetOrAddSystem<InputSystem>().Device = script ?? NullInputDevice.Instance;
+        var host = new HeadlessHost(engine, script);
         EngineBoot.StartScene(engine, options.Scene);
-        return new HeadlessHost(engine).Run(options.Frames);
+        return host.Run(options.Frames);
     }
 
     public static bool HasDisplay() =>

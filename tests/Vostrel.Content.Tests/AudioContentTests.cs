@@ -17,18 +17,18 @@ public sealed class AudioContentTests : IDisposable
     ];
     private static readonly int[] MusicIds = [0, 1, 2, 3, 4, 5];
 
-    private readonly Engine engine = new(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
+    private readonly HeadlessHost t = new(ContentCatalog.DefaultRoot);
     private readonly MakeNoise noise;
     private readonly GiveMeTheMusic music;
 
     public AudioContentTests()
     {
-        var holder = engine.Content.Load<Template>("AudioHolder").Instantiate();
+        var holder = t.Engine.Content.Load<Template>("AudioHolder").Instantiate();
         noise = holder.GetComponent<MakeNoise>()!;
         music = holder.GetComponent<GiveMeTheMusic>()!;
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => t.Dispose();
 
     [Fact]
     public void The_holder_has_both_players_and_survives_scene_loads()

@@ -11,15 +11,15 @@ public class CatalogTests
 
     public static IEnumerable<object[]> Resources()
     {
-        using var e = new Engine(new EngineOptions { ContentRoot = Root, Log = TextWriter.Null });
-        return e.Content.Files.Keys.OrderBy(k => k, StringComparer.Ordinal).Select(k => new object[] { k }).ToList();
+        using var host = new HeadlessHost(Root);
+        return host.Engine.Content.Files.Keys.OrderBy(k => k, StringComparer.Ordinal).Select(k => new object[] { k }).ToList();
     }
 
     [Fact]
     public void Every_content_file_is_one_resource_and_the_catalogue_lists_only_names_that_are_not_paths()
     {
-        using var e = new Engine(new EngineOptions { ContentRoot = Root, Log = TextWriter.Null });
-        var known = e.Content.Files.Select(kv => (name: kv.Key, file: kv.Value.Replace('\\', '/'))).ToList();
+        using var host = new HeadlessHost(Root);
+        var known = host.Engine.Content.Files.Select(kv => (name: kv.Key, file: kv.Value.Replace('\\', '/'))).ToList();
         Assert.Empty(known.GroupBy(r => r.file).Where(g => g.Count() > 1).Select(g => $"{g.Key} as {string.Join(", ", g.Select(r => r.name))}"));
         foreach (var (_, f) in known) Assert.True(File.Exists(Path.Combine(Root, f)), $"catalogue names a missing file: {f}");
         // A file left out has an unknown or missing kind, or does not parse.
@@ -38,12 +38,12 @@ public class CatalogTests
     [MemberData(nameof(Resources))]
     public void Every_resource_loads_and_templates_and_scenes_build(string name)
     {
-        using var e = new Engine(new EngineOptions { ContentRoot = Root, Log = TextWriter.Null });
-        var res = e.Content.Load<object>(name);
+        using var host = new HeadlessHost(Root);
+        var res = host.Engine.Content.Load<object>(name);
         switch (res)
         {
-            case Template t: t.Instantiate(); break;
-            case SceneDefinition: e.Scenes.LoadScene(name); e.RunFrame(1f / 60f); break;
+            case Template template: template.Instantiate(); break;
+            case SceneDefinition: host.Engine.Scenes.LoadScene(name); host.Frames(1); break;
         }
     }
 }

@@ -4,7 +4,6 @@ using Vostrel.Gameplay.Control;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
-using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 
 namespace Vostrel.Content.Tests;
@@ -16,10 +15,10 @@ namespace Vostrel.Content.Tests;
 /// </summary>
 public sealed class CharacterContentTests : IDisposable
 {
-    private readonly Engine engine = new(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
-    public void Dispose() => engine.Dispose();
+    private readonly HeadlessHost t = new(ContentCatalog.DefaultRoot);
+    public void Dispose() => t.Dispose();
 
-    private AnimatorController Controller => engine.Content.Load<AnimatorController>("controllers/Character");
+    private AnimatorController Controller => t.Engine.Content.Load<AnimatorController>("controllers/Character");
 
     public static TheoryData<string, AnimatorParameterType> Parameters()
     {
@@ -92,7 +91,7 @@ public sealed class CharacterContentTests : IDisposable
     [Theory]
     [MemberData(nameof(ClipEvents))]
     public void Clips_whose_kind_needs_events_carry_them(string clip, string[] events) =>
-        Assert.Empty(events.Except(engine.Content.Load<AnimationClip>(clip).Events.Select(e => e.FunctionName)));
+        Assert.Empty(events.Except(t.Engine.Content.Load<AnimationClip>(clip).Events.Select(e => e.FunctionName)));
 
     [Fact]
     public void Every_clip_of_a_kind_carries_the_events_of_its_kind()
@@ -135,10 +134,10 @@ public sealed class CharacterContentTests : IDisposable
 
     public static TheoryData<string> CharacterTemplates()
     {
-        using var e = new Engine(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
+        using var host = new HeadlessHost(ContentCatalog.DefaultRoot);
         var d = new TheoryData<string>();
-        foreach (var name in NamesOfKind(e, "template"))
-            if (e.Content.Load<Template>(name).Instantiate().GetComponent<CharacterControl>() != null) d.Add(name);
+        foreach (var name in host.Engine.Content.NamesOfKind("template"))
+            if (host.Engine.Content.Load<Template>(name).Instantiate().GetComponent<CharacterControl>() != null) d.Add(name);
         return d;
     }
 
@@ -146,7 +145,7 @@ public sealed class CharacterContentTests : IDisposable
     [MemberData(nameof(CharacterTemplates))]
     public void Every_character_template_has_the_parts_and_data_its_component_needs(string name)
     {
-        var root = engine.Content.Load<Template>(name).Instantiate();
+        var root = t.Engine.Content.Load<Template>(name).Instantiate();
         var c = root.GetComponent<CharacterControl>()!;
         Assert.NotNull(root.GetComponent<Rigidbody>());
         Assert.NotNull(root.GetComponent<CapsuleCollider>());
@@ -172,23 +171,12 @@ public sealed class CharacterContentTests : IDisposable
     public void The_effects_that_creation_loads_exist_as_templates_and_restart_when_shown_again()
     {
         foreach (var effect in new[] { "HitEffect", "DefendEffect", "DustEffectJump", "DustEffectLand", "PowerUpEffect" })
-            Assert.NotNull(engine.Content.Load<Template>(effect).Instantiate().GetComponent<Vostrel.Platform.Rendering.ParticleBurst>());
+            Assert.NotNull(t.Engine.Content.Load<Template>(effect).Instantiate().GetComponent<Vostrel.Platform.Rendering.ParticleBurst>());
     }
 
     private IEnumerable<T> Assets<T>() where T : Asset
     {
-        foreach (var name in NamesOfKind(engine, "asset"))
-            if (engine.Content.Load<Asset>(name) is T t) yield return t;
-    }
-
-    /// <summary>Every resource of a kind, those named by their path included (the catalogue's own list has only its entries).</summary>
-    private static IEnumerable<string> NamesOfKind(Engine e, string kind)
-    {
-        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        foreach (var (name, file) in e.Content.Files.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-        {
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentCatalog.DefaultRoot, file)), options);
-            if (doc.RootElement.TryGetProperty("kind", out var k) && k.GetString() == kind) yield return name;
-        }
+        foreach (var name in t.Engine.Content.NamesOfKind("asset"))
+            if (t.Engine.Content.Load<Asset>(name) is T asset) yield return asset;
     }
 }

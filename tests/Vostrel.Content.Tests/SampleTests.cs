@@ -9,10 +9,10 @@ namespace Vostrel.Content.Tests;
 public sealed class SampleTests : IDisposable
 {
     private const string Head = "Model/Hips/Spine/Chest/Neck/Head";
-    private readonly Engine engine = new(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
-    public void Dispose() => engine.Dispose();
+    private readonly HeadlessHost t = new(ContentCatalog.DefaultRoot);
+    public void Dispose() => t.Dispose();
 
-    private GameObject Make(string name) => engine.Content.Load<Template>(name).Instantiate();
+    private GameObject Make(string name) => t.Engine.Content.Load<Template>(name).Instantiate();
 
     [Fact]
     public void A_variant_on_the_shared_rig_wears_a_helmet_under_the_head_bone_and_overrides_fields_of_its_base()
@@ -43,7 +43,7 @@ public sealed class SampleTests : IDisposable
         Assert.Equal(21, plain.GetComponentsInChildren<SkinnedMeshRenderer>().Count);
         Assert.Equal(20, helmet.GetComponentsInChildren<SkinnedMeshRenderer>().Count); // the hair is hidden under the helmet
         Assert.Equal("Helmet", Assert.Single(helmet.GetComponentsInChildren<MeshRenderer>()).Name);
-        var drawn = engine.GetOrAddSystem<RenderWorld>().Renderers;
+        var drawn = t.Engine.GetOrAddSystem<RenderWorld>().Renderers;
         Assert.Contains(helmet.GetComponentInChildren<MeshRenderer>(), drawn);
         Assert.Contains(helmet.GetComponentInChildren<SkinnedMeshRenderer>(), drawn);
     }
@@ -51,9 +51,9 @@ public sealed class SampleTests : IDisposable
     [Fact]
     public void The_armoury_holds_weapon_and_character_definitions_whose_writes_every_later_copy_sees()
     {
-        engine.Scenes.LoadScene("samples/street");
+        t.Engine.Scenes.LoadScene("samples/street");
         var armoury = GameObject.Find("Armoury")!.GetComponent<SampleArmoury>()!;
-        var bat = engine.Content.Load<Template>("samples/bat");
+        var bat = t.Engine.Content.Load<Template>("samples/bat");
 
         // Read without building into the scene: names and fields of the definitions.
         Assert.Equal(new[] { ("Bat", 0, 2f), ("Pipe", 1, 3f) }, armoury._weaponPrefabs.Select(w => (w.GameObject.Name, w._id, w._damage)));
@@ -65,8 +65,8 @@ public sealed class SampleTests : IDisposable
 
         // A shop upgrade written on the definition; the street is loaded again, then weapons are handed out.
         armoury._weaponPrefabs[0]._damageU = 2.5f;
-        engine.Scenes.LoadScene("samples/street");
-        engine.RunFrame(1f / 60f);
+        t.Engine.Scenes.LoadScene("samples/street");
+        t.Frames(1);
         Assert.Equal(0, armoury._weaponPrefabs[0].updates);
         var player = GameObject.Find("Player")!.GetComponent<SampleFighter>()!;
         var held = Component.Instantiate(armoury._weaponPrefabs[0], player._rightHolder!);
@@ -85,6 +85,6 @@ public sealed class SampleTests : IDisposable
         var listed = File.ReadAllText(Path.Combine(ContentCatalog.DefaultRoot, ContentCatalog.CatalogFile));
         Assert.DoesNotContain("samples/", listed);
         foreach (var name in new[] { "samples/fighter", "samples/fighter_helmet", "samples/fighter_boss", "samples/bat", "samples/armoury", "samples/street" })
-            Assert.Equal(name + ".json", engine.Content.Files[name]);
+            Assert.Equal(name + ".json", t.Engine.Content.Files[name]);
     }
 }

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
+using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
@@ -15,8 +15,8 @@ namespace Vostrel.Content.Tests;
 /// <summary>
 /// The street content keeps what the level session relies on: a layout for every street of every district, waves
 /// that each hold an enemy, at most three waves where hero mode reuses a street, ground under every place an enemy
-/// can spawn, enemy templates with the components the session drives, enemy sets of existing enemies, and no
-/// empty list the code draws from at random.
+/// can spawn, enemy templates with the components the session drives, enemy sets of existing enemies, no empty
+/// list the code draws from at random, and fruit pick-ups that carry their effect as their second child.
 /// </summary>
 public sealed class StreetContentTests : IDisposable
 {
@@ -42,17 +42,27 @@ public sealed class StreetContentTests : IDisposable
         return d;
     }
 
-    private static string LayoutName(int district, int street) =>
-        string.Format(CultureInfo.InvariantCulture, "Levels/{0}{1}", SaveKeys.districtNames[district], street);
-
     private (GameObject root, LevelDesignScript design) Layout(int district, int street)
     {
-        var name = LayoutName(district, street);
+        var name = GamePlayManager.LayoutName(district, street);
         Assert.True(engine.Content.Contains(name), $"no layout '{name.Replace("\0", "\\0")}'");
         var root = engine.Content.Load<Template>(name).Instantiate();
         var design = root.GetComponent<LevelDesignScript>();
         Assert.NotNull(design);
         return (root, design);
+    }
+
+    private static void IsEnemy(GameObject template, string where)
+    {
+        Assert.True(template.GetComponent<EnemyControl>() != null, $"{where}: '{template.Name}' has no EnemyControl");
+        Assert.True(template.GetComponent<CharacterControl>() != null, $"{where}: '{template.Name}' has no CharacterControl");
+        Assert.Equal("Enemy", template.LayerName);
+    }
+
+    [Fact]
+    public void The_first_practice_street_is_there_for_a_street_whose_layout_is_missing()
+    {
+        Assert.True(engine.Content.Contains(GamePlayManager.LayoutName(0, 1)));
     }
 
     private static IEnumerable<GameObject> EnemiesOf(Wave w) =>
@@ -73,7 +83,7 @@ public sealed class StreetContentTests : IDisposable
             var w = design._waves[i];
             var enemies = EnemiesOf(w).ToList();
             if (enemies.Count == 0) problems.Add($"wave {i} has no enemy: it would never end");
-            if (enemies.Any(e => e == null || e.GetComponent<EnemyControl>() == null)) problems.Add($"wave {i} names something that is not an enemy");
+            foreach (var enemy in enemies) IsEnemy(enemy, $"wave {i}");
             if (w.waweEnemies.Length > 0 && w._maxSpawnEnemyCount < 1) problems.Add($"wave {i} spawns its enemies with room for none awake");
             if (i > 0 && !design._specialBossScene && w._endPoint < design._waves[i - 1]._endPoint) problems.Add($"wave {i} ends behind the wave before it");
             foreach (var s in w.stillEnemies)
@@ -206,8 +216,21 @@ public sealed class StreetContentTests : IDisposable
             var info = engine.Content.Load<Template>(set).Instantiate().GetComponent<EnemyInfo>();
             Assert.NotNull(info);
             Assert.NotEmpty(info._enemies);
-            Assert.All(info._enemies, e => Assert.NotNull(e?.GetComponent<EnemyControl>()));
+            foreach (var enemy in info._enemies) IsEnemy(enemy, set);
         }
+    }
+
+    [Theory]
+    [InlineData(GamePlayManager.OrangeTemplate, typeof(Orange))]
+    [InlineData("Banana", typeof(Banana))]
+    public void A_fruit_pick_up_rolls_on_the_item_layer_and_shows_its_effect_from_its_second_child(string name, Type kind)
+    {
+        var fruit = engine.Content.Load<Template>(name).Definition;
+        Assert.NotNull(fruit.GetComponent(kind));
+        Assert.NotNull(fruit.GetComponent<Rigidbody>());
+        Assert.NotNull(fruit.GetComponent<Collider>());
+        Assert.Equal("Item", fruit.LayerName);
+        Assert.True(fruit.Transform.ChildCount >= 2, $"{name} needs its pick-up effect as its second child");
     }
 
     /// <summary>

@@ -46,10 +46,11 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_opens_on_the_splash_then_the_menu_placeholder_with_the_banner_at_the_top()
+    public void The_game_opens_on_the_splash_then_the_main_menu_which_hides_the_banner()
     {
         static bool Orange((byte r, byte g, byte b) p) => p.r > 200 && p.g is > 130 and < 200 && p.b < 110;
         static bool Cream((byte r, byte g, byte b) p) => p.r > 235 && p.g > 230 && p.b > 215;
+        static bool Green((byte r, byte g, byte b) p) => p.g > 150 && p.r < 90 && p.b < 110;
         // The banner: 320 × 50 at the top centre of a 1280 × 720 window.
         const int bannerPixels = 300 * 40;
 
@@ -65,9 +66,9 @@ public sealed class GameProcessTests : IDisposable
         r = Game.Run(new[] { "--frames", "300", "--screenshot", menu, "--data-dir", Tmp("data") });
         Assert.True(r.ExitCode == 0, r.Stderr);
         png = Png.Read(menu);
-        Assert.True(png.Count(440, 270, 840, 350, Orange) > 3000, "the menu placeholder's title");
-        Assert.Equal(0, png.Count(400, 200, 880, 250, Orange)); // the splash title is gone
-        Assert.True(png.Count(490, 5, 790, 45, Cream) > 0.6 * bannerPixels, "the banner stays over the menu");
+        Assert.True(png.Count(390, 490, 620, 550, Green) > 5000, "the orange tree, ripe on a first start, offers its harvest");
+        Assert.Equal(0, png.Count(560, 290, 880, 350, Orange)); // the splash title is gone
+        Assert.True(png.Count(490, 5, 790, 45, Cream) < 0.05 * bannerPixels, "the main menu hides the banner");
     }
 
     [WindowFact]

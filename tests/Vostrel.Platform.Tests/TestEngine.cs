@@ -2,22 +2,8 @@ using Vostrel.Platform.Hosting;
 
 namespace Vostrel.Platform.Tests;
 
-/// <summary>An engine for one test, with a log that the test can read.</summary>
-public sealed class TestEngine : IDisposable
+/// <summary>The shared headless host, on the content folder a test names (none: what the test adds in code).</summary>
+public sealed class TestEngine : HeadlessHost
 {
-    public const float Frame = 1f / 60f;
-    public readonly StringWriter LogText = new();
-    public readonly Engine Engine;
-
-    public TestEngine(string? contentRoot = null, int seed = 1)
-    {
-        Engine = new Engine(new EngineOptions { Log = LogText, ContentRoot = contentRoot, Seed = seed });
-    }
-
-    public void Frames(int n, float dt = Frame)
-    {
-        for (int i = 0; i < n; i++) Engine.RunFrame(dt);
-    }
-
-    public void Dispose() => Engine.Dispose();
+    public TestEngine(string? contentRoot = null, int seed = 1) : base(contentRoot, seed) { }
 }

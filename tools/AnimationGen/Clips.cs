@@ -9,7 +9,7 @@ namespace Vostrel.Tools.AnimationGen;
 /// Event names are the receiver's methods: Check4Hit (hit frame), AttackLock (the attack may be followed up),
 /// GrabHit, GrabReaction, PickWeapon, ThrowWeapon, Lifting, Lifted, LiftThrowed, FireGun, Drop.
 /// </summary>
-public static class Clips
+public static partial class Clips
 {
     private static (string, float, float, float) B(string bone, float x, float y = 0, float z = 0) => (bone, x, y, z);
 
@@ -140,11 +140,14 @@ public static class Clips
         list.AddRange(Punches());
         list.AddRange(Kicks());
         list.AddRange(AirAndGround());
+        list.AddRange(SpecialAttacks());
         list.AddRange(Grabs());
         list.AddRange(Reactions());
+        list.AddRange(FightReactions());
         list.AddRange(Falls());
         list.AddRange(Handling());
         list.AddRange(Misc());
+        list.AddRange(ItemClips.All());
         return list;
     }
 
@@ -223,39 +226,39 @@ public static class Clips
         yield return new ClipPlan("punch_jab", 0.4f).Describe("lead-hand jab")
             .Key(0, Stance).Key(0.06f, Stance.With(B("LeftUpperArm", -62, 0, -8), B("LeftLowerArm", -95)))
             .Key(0.14f, jabOut).Key(0.24f, Pose.Mix(jabOut, Stance, 0.6f)).Key(0.4f, Stance)
-            .Event(0.14f, "Check4Hit").Event(0.26f, "AttackLock");
+            .Move(0.06f, 0).Move(0.14f, 0.2f).Move(0.4f, 0.2f).Event(0.05f, "PlaySFX", WhooshLight).Event(0.14f, "Check4Hit").Event(0.26f, "AttackLock");
 
-        var crossOut = Stance.With(B("Hips", 0, -12), B("Spine", 6, -12), B("Chest", 4, -26), B("Head", -4, 24),
+        var crossOut = Stance.With(B("Hips", 0, -12), B("Spine", 8, -12), B("Chest", 4, -26), B("Head", -6, 24),
             B("RightUpperArm", -95, 0, -6), B("RightLowerArm", -4), B("RightHand", 0),
             B("LeftUpperArm", -45, 0, -10), B("LeftLowerArm", -130),
             B("RightUpperLeg", 16), B("RightLowerLeg", 30), B("RightFoot", -62, 0, -6), B("LeftUpperLeg", -30), B("LeftLowerLeg", 34));
         yield return new ClipPlan("punch_cross", 0.5f).Describe("rear-hand straight")
             .Key(0, Stance).Key(0.08f, Stance.With(B("Chest", 4, 6), B("RightUpperArm", -48, 0, 16), B("RightLowerArm", -125)))
             .Key(0.2f, crossOut).Key(0.34f, Pose.Mix(crossOut, Stance, 0.6f)).Key(0.5f, Stance)
-            .Event(0.2f, "Check4Hit").Event(0.34f, "AttackLock");
+            .Move(0.08f, 0).Move(0.2f, 0.24f).Move(0.5f, 0.26f).Event(0.09f, "PlaySFX", WhooshLight).Event(0.2f, "Check4Hit").Event(0.34f, "AttackLock");
 
-        var hookOut = Stance.With(B("Hips", 0, 22), B("Spine", 8, 10), B("Chest", 4, 22), B("Head", 0, -20),
-            B("LeftUpperArm", 0, 55, -85), B("LeftLowerArm", -95), B("LeftHand", 0));
+        var hookOut = Stance.With(B("Hips", 0, 26), B("Spine", 10, 12), B("Chest", 4, 28), B("Head", -4, -24),
+            B("LeftUpperArm", -30, 55, -80), B("LeftLowerArm", -80), B("LeftHand", 0));
         yield return new ClipPlan("punch_hook", 0.55f).Describe("lead hook")
             .Key(0, Stance).Key(0.1f, Stance.With(B("Chest", 4, -14), B("LeftUpperArm", -40, 0, -40), B("LeftLowerArm", -95)))
             .Key(0.22f, hookOut).Key(0.36f, Pose.Mix(hookOut, Stance, 0.55f)).Key(0.55f, Stance)
-            .Event(0.22f, "Check4Hit").Event(0.38f, "AttackLock");
+            .Move(0.1f, 0).Move(0.22f, 0.14f).Move(0.55f, 0.15f).Event(0.1f, "PlaySFX", WhooshLight).Event(0.22f, "Check4Hit").Event(0.38f, "AttackLock");
 
         var dip = Stance.Add(B("LeftUpperLeg", -12), B("LeftLowerLeg", 22), B("LeftFoot", -10),
             B("RightUpperLeg", -10), B("RightLowerLeg", 22), B("RightFoot", -12), B("Spine", 14), B("Chest", 0, 10))
             .With(B("RightUpperArm", -20, 0, 10), B("RightLowerArm", -100));
-        var upper = Stance.With(B("Hips", 0, -6), B("Spine", -6, -10), B("Chest", -4, -24), B("Head", -12, 20),
-            B("RightUpperArm", -78, 0, -4), B("RightLowerArm", -108), B("RightHand", 0),
+        var upper = Stance.With(B("Hips", 0, -10), B("Spine", 4, -12), B("Chest", 0, -26), B("Head", -12, 22),
+            B("RightUpperArm", -100, 0, -8), B("RightLowerArm", -80), B("RightHand", 0),
             B("LeftUpperLeg", -18), B("LeftLowerLeg", 14), B("LeftFoot", 4), B("RightUpperLeg", 6), B("RightLowerLeg", 14), B("RightFoot", -50));
         yield return new ClipPlan("punch_uppercut", 0.6f).Describe("rear uppercut from a dip")
             .Key(0, Stance).Key(0.13f, dip).Key(0.27f, upper).Key(0.42f, Pose.Mix(upper, Stance, 0.6f)).Key(0.6f, Stance)
-            .Event(0.27f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Move(0.13f, 0.04f).Move(0.27f, 0.2f).Move(0.6f, 0.22f).Event(0.14f, "PlaySFX", WhooshHeavy).Event(0.27f, "Check4Hit").Event(0.42f, "AttackLock");
 
         var backWind = Stance.With(B("Hips", 0, 30), B("Chest", 4, 30), B("RightUpperArm", -70, -40, -30), B("RightLowerArm", -110));
         var backOut = Stance.With(B("Hips", 0, -20), B("Chest", 4, -30), B("Head", 0, 25), B("RightUpperArm", 0, -50, 86), B("RightLowerArm", -18), B("RightHand", 0));
         yield return new ClipPlan("punch_back", 0.6f).Describe("backfist")
             .Key(0, Stance).Key(0.15f, backWind).Key(0.3f, backOut).Key(0.45f, Pose.Mix(backOut, Stance, 0.5f)).Key(0.6f, Stance)
-            .Event(0.3f, "Check4Hit").Event(0.45f, "AttackLock");
+            .Event(0.12f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.45f, "AttackLock");
 
         var powWind = Stance.With(B("Hips", 0, 34), B("Spine", 10, 10), B("Chest", 2, 30), B("Head", -6, -30),
             B("RightUpperArm", 35, 0, 40), B("RightLowerArm", -90),
@@ -266,7 +269,7 @@ public static class Clips
         yield return new ClipPlan("punch_power", 0.8f).Describe("wound-up haymaker with a lunge")
             .Key(0, Stance).Key(0.25f, powWind).Key(0.42f, powOut).Key(0.6f, powOut.Add(B("Spine", -4))).Key(0.8f, Stance)
             .Move(0, 0).Move(0.25f, -0.03f).Move(0.42f, 0.35f).Move(0.8f, 0.4f)
-            .Event(0.42f, "Check4Hit").Event(0.62f, "AttackLock");
+            .Event(0.27f, "PlaySFX", WhooshHeavy).Event(0.42f, "Check4Hit").Event(0.62f, "AttackLock");
     }
 
     // ---- kicks ----
@@ -278,7 +281,7 @@ public static class Clips
         var frontOut = support.With(B("Spine", -16), B("RightUpperLeg", -88), B("RightLowerLeg", 8), B("RightFoot", -30));
         yield return new ClipPlan("kick_front", 0.6f).Describe("rear-leg front kick")
             .Key(0, Stance).Key(0.12f, frontChamber).Key(0.25f, frontOut).Key(0.4f, frontChamber).Key(0.6f, Stance)
-            .Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Move(0.12f, 0).Move(0.25f, 0.14f).Move(0.6f, 0.14f).Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
 
         var sideBase = support.With(B("Hips", 0, -70), B("Spine", -4, 40), B("Head", 0, 30),
             B("LeftUpperLeg", -8, 0, -8), B("LeftLowerLeg", 16), B("LeftFoot", -8, 0, 8));
@@ -286,7 +289,7 @@ public static class Clips
         var sideOut = sideBase.With(B("Spine", -4, 40, 24), B("RightUpperLeg", 0, 0, 86), B("RightLowerLeg", 4), B("RightFoot", -10));
         yield return new ClipPlan("kick_side", 0.65f).Describe("side kick, body turned")
             .Key(0, Stance).Key(0.15f, sideChamber).Key(0.3f, sideOut).Key(0.45f, sideChamber).Key(0.65f, Stance)
-            .Event(0.3f, "Check4Hit").Event(0.47f, "AttackLock");
+            .Move(0.15f, 0).Move(0.3f, 0.12f).Move(0.65f, 0.12f).Event(0.15f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.47f, "AttackLock");
 
         var roundLoad = support.With(B("Hips", 0, -40), B("Spine", -4, 20, 10), B("Head", 0, 20), B("RightUpperLeg", -40, 0, 50), B("RightLowerLeg", 100));
         var roundOut = support.With(B("Hips", 0, -85), B("Spine", -6, 30, 24), B("Head", 0, 45),
@@ -294,7 +297,7 @@ public static class Clips
             B("LeftUpperArm", -40, 0, -40), B("LeftLowerArm", -100), B("RightUpperArm", -20, 0, 40), B("RightLowerArm", -100));
         yield return new ClipPlan("kick_roundhouse", 0.7f).Describe("roundhouse kick")
             .Key(0, Stance).Key(0.15f, roundLoad).Key(0.32f, roundOut).Key(0.5f, roundLoad).Key(0.7f, Stance)
-            .Event(0.32f, "Check4Hit").Event(0.5f, "AttackLock");
+            .Move(0.15f, 0).Move(0.32f, 0.06f).Move(0.7f, 0.06f).Event(0.16f, "PlaySFX", WhooshHeavy).Event(0.32f, "Check4Hit").Event(0.5f, "AttackLock");
     }
 
     // ---- air and ground attacks ----
@@ -309,7 +312,7 @@ public static class Clips
         yield return new ClipPlan("kick_flying", 0.8f).Describe("leaping kick")
             .Key(0, Stance).Key(0.12f, flyLoad).Key(0.3f, flyKick.Lifted(0.35f)).Key(0.45f, flyKick.Lifted(0.3f)).Key(0.62f, Tuck.Lifted(0.05f)).Key(0.8f, Stance)
             .Move(0.12f, 0).Move(0.45f, 0.75f).Move(0.8f, 0.9f)
-            .Event(0.33f, "Check4Hit").Event(0.62f, "AttackLock");
+            .Event(0.14f, "PlaySFX", WhooshHeavy).Event(0.33f, "Check4Hit").Event(0.62f, "AttackLock");
 
         var superman = Fists.With(B("Spine", 22), B("Chest", 8), B("Head", -20),
             B("RightUpperArm", -100, 0, -4), B("RightLowerArm", -4), B("LeftUpperArm", 20, 0, -20), B("LeftLowerArm", -100),
@@ -317,17 +320,17 @@ public static class Clips
         yield return new ClipPlan("punch_flying", 0.7f).Describe("leaping straight punch")
             .Key(0, Stance).Key(0.12f, flyLoad).Key(0.3f, superman.Lifted(0.3f)).Key(0.45f, superman.Lifted(0.18f)).Key(0.7f, Stance)
             .Move(0.12f, 0).Move(0.4f, 0.6f).Move(0.7f, 0.7f)
-            .Event(0.3f, "Check4Hit").Event(0.5f, "AttackLock");
+            .Event(0.14f, "PlaySFX", WhooshHeavy).Event(0.3f, "Check4Hit").Event(0.5f, "AttackLock");
 
         var airPunch = Tuck.With(B("Spine", 20), B("Chest", 0, -20), B("Head", 0, 15), B("RightUpperArm", -65, 0, -5), B("RightLowerArm", -5), B("RightHand", 0));
         yield return new ClipPlan("jump_punch", 0.45f).Describe("punch down in the air")
             .Key(0, Tuck).Key(0.15f, airPunch).Key(0.3f, airPunch).Key(0.45f, Tuck)
-            .Event(0.15f, "Check4Hit").Event(0.32f, "AttackLock");
+            .Event(0.06f, "PlaySFX", WhooshLight).Event(0.32f, "AttackLock");
 
         var airKick = Tuck.With(B("Spine", -10), B("RightUpperLeg", -55), B("RightLowerLeg", 5), B("RightFoot", -20));
         yield return new ClipPlan("jump_kick", 0.5f).Describe("kick down in the air")
             .Key(0, Tuck).Key(0.17f, airKick).Key(0.35f, airKick).Key(0.5f, Tuck)
-            .Event(0.17f, "Check4Hit").Event(0.36f, "AttackLock");
+            .Event(0.07f, "PlaySFX", WhooshLight).Event(0.36f, "AttackLock");
 
         var kneel = Squat.With(B("Spine", 45), B("Chest", 10), B("Head", -25),
             B("RightUpperArm", -50, 0, 10), B("RightLowerArm", -110), B("LeftUpperArm", -40, 0, -10), B("LeftLowerArm", -100),
@@ -335,15 +338,15 @@ public static class Clips
         var groundHit = kneel.With(B("Spine", 55), B("RightUpperArm", -38, 0, -4), B("RightLowerArm", -4), B("RightHand", 0));
         yield return new ClipPlan("ground_punch", 0.6f).Describe("punch at an opponent on the ground")
             .Key(0, Stance).Key(0.16f, kneel).Key(0.3f, groundHit).Key(0.45f, kneel).Key(0.6f, Stance)
-            .Event(0.3f, "Check4Hit").Event(0.45f, "AttackLock");
+            .Event(0.14f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.45f, "AttackLock");
 
-        var stompUp = support().With(B("RightUpperLeg", -70), B("RightLowerLeg", 90), B("RightFoot", -10));
-        var stompDown = support().With(B("Spine", 12), B("RightUpperLeg", -40), B("RightLowerLeg", 30), B("RightFoot", 10));
+        var stompUp = Support().With(B("RightUpperLeg", -70), B("RightLowerLeg", 90), B("RightFoot", -10));
+        var stompDown = Support().With(B("Spine", 12), B("RightUpperLeg", -40), B("RightLowerLeg", 30), B("RightFoot", 10));
         yield return new ClipPlan("ground_kick", 0.6f).Describe("stomp")
             .Key(0, Stance).Key(0.15f, stompUp).Key(0.28f, stompDown).Key(0.42f, stompUp.Add(B("RightUpperLeg", 20), B("RightLowerLeg", -20))).Key(0.6f, Stance)
-            .Event(0.28f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Event(0.13f, "PlaySFX", WhooshLight).Event(0.28f, "Check4Hit").Event(0.42f, "AttackLock");
 
-        static Pose support() => Stance.With(B("Hips", 0, 0), B("Spine", 4), B("LeftUpperLeg", -10, 0, -4), B("LeftLowerLeg", 16), B("LeftFoot", -6, 0, 4));
+        static Pose Support() => Stance.With(B("Hips", 0, 0), B("Spine", 4), B("LeftUpperLeg", -10, 0, -4), B("LeftLowerLeg", 16), B("LeftFoot", -6, 0, 4));
     }
 
     // ---- grabs ----
@@ -412,7 +415,8 @@ public static class Clips
         var face = Stance.With(B("Spine", -4, 12, -6), B("Chest", -6, 14, -6), B("Neck", -8, 14, -6), B("Head", -14, 30, -14),
             B("LeftUpperArm", -25, 0, -20), B("LeftLowerArm", -80), B("RightUpperArm", -25, 0, 25), B("RightLowerArm", -90));
         var faceLeft = new ClipPlan("hit_face_left", 0.45f).Describe("light blow to the face from the left")
-            .Key(0, Stance).Key(0.07f, face).Key(0.2f, Pose.Mix(face, Stance, 0.4f)).Key(0.45f, Stance);
+            .Key(0, Stance).Key(0.07f, face).Key(0.2f, Pose.Mix(face, Stance, 0.4f)).Key(0.45f, Stance)
+            .Move(0, 0).Move(0.12f, -0.14f).Move(0.45f, -0.18f);
         yield return faceLeft;
         yield return faceLeft.Mirrored("hit_face_right", Stance);
 
@@ -428,7 +432,8 @@ public static class Clips
             B("LeftUpperArm", -30, 0, 15), B("LeftLowerArm", -100), B("RightUpperArm", -25, 0, -12), B("RightLowerArm", -95),
             B("LeftUpperLeg", -30), B("LeftLowerLeg", 42), B("LeftFoot", -12), B("RightUpperLeg", 6), B("RightLowerLeg", 42), B("RightFoot", -48));
         var bodyLeft = new ClipPlan("hit_body_left", 0.5f).Describe("light blow to the body from the left")
-            .Key(0, Stance).Key(0.08f, body).Key(0.25f, Pose.Mix(body, Stance, 0.4f)).Key(0.5f, Stance);
+            .Key(0, Stance).Key(0.08f, body).Key(0.25f, Pose.Mix(body, Stance, 0.4f)).Key(0.5f, Stance)
+            .Move(0, 0).Move(0.14f, -0.14f).Move(0.5f, -0.18f);
         yield return bodyLeft;
         yield return bodyLeft.Mirrored("hit_body_right", Stance);
 
@@ -444,7 +449,8 @@ public static class Clips
             B("LeftUpperLeg", -8, 0, -5), B("LeftLowerLeg", 60), B("LeftFoot", -52, 0, 5),
             B("LeftUpperArm", -30, 0, -45), B("LeftLowerArm", -70), B("RightUpperArm", -30, 0, 40), B("RightLowerArm", -80));
         var legLeft = new ClipPlan("hit_leg_left", 0.5f).Describe("light blow to the legs from the left")
-            .Key(0, Stance).Key(0.09f, leg).Key(0.26f, Pose.Mix(leg, Stance, 0.4f)).Key(0.5f, Stance);
+            .Key(0, Stance).Key(0.09f, leg).Key(0.26f, Pose.Mix(leg, Stance, 0.4f)).Key(0.5f, Stance)
+            .Move(0, 0).Move(0.14f, -0.1f).Move(0.5f, -0.14f);
         yield return legLeft;
         yield return legLeft.Mirrored("hit_leg_right", Stance);
 

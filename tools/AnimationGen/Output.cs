@@ -208,7 +208,7 @@ public static class Output
     }
 
     /// <summary>A pose between keys as the clip would show it (straight blend is enough for a preview).</summary>
-    private static Pose Sample(List<(float time, Pose pose)> keys, float t)
+    public static Pose Sample(List<(float time, Pose pose)> keys, float t)
     {
         if (t <= keys[0].time) return keys[0].pose;
         for (int i = 1; i < keys.Count; i++)

@@ -36,6 +36,7 @@ foreach (var c in clips)
     Write($"clips/{c.Name}", $"clips/{c.Name}.json", Output.Clip(c));
     stale.Remove(c.Name);
 }
+foreach (var (name, json) in Combat.All()) Write(name, name + ".json", json);
 Output.MergeCatalog(content, entries);
 Console.WriteLine($"wrote {clips.Count} clips, the rig and its material");
 if (stale.Count > 0) Console.WriteLine($"not made by this tool (left alone): {string.Join(", ", stale)}");
@@ -44,6 +45,8 @@ if (stale.Count > 0) Console.WriteLine($"not made by this tool (left alone): {st
 var stance = Rig.Solve(Clips.Stance.Angles, Output.HipsFor(Clips.Stance));
 Console.WriteLine($"stance: fists at y {Rig.Point(stance, "LeftFingers", Vector3.Zero).Y:0.00} / {Rig.Point(stance, "RightFingers", Vector3.Zero).Y:0.00}, " +
                   $"head top {Rig.Point(stance, "Head", new Vector3(0, 0.21f, 0)).Y:0.00}");
+foreach (var c in clips.Where(c => c.Events.Any(e => e.function == "Check4Hit") || c.Name.StartsWith("jump_")))
+    Console.WriteLine($"{c.Name}: reach {Combat.Reach(c.Name):0.00}");
 var walk = clips.First(c => c.Name == "walk");
 Console.WriteLine($"walk: stride {Clips.Stride(walk.Keys[0].pose):0.00} m, cycle {walk.Length:0.000} s at {Clips.WalkSpeed} units/s");
 foreach (var c in clips)

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Vostrel.Tools.LevelGen.Enemies;
+using Vostrel.Tools.LevelGen.Kits;
 
 namespace Vostrel.Tools.LevelGen;
 

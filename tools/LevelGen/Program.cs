@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Vostrel.Tools.LevelGen;
+using Vostrel.Tools.LevelGen.Enemies;
+using Vostrel.Tools.LevelGen.Kits;
 
 // Writes the street content into content/: the district kits (palette, facade pictures, pieces), the enemy
 // templates with their materials and sets, the camera effects, and all street layouts from the table in

@@ -20,7 +20,7 @@ public static class Table
     [
         new(0, "Practice", "City", 1, 1, 0,
         [
-            "Thug ~14 / Thug Thug*1 @1",
+            "Thug Thug ~14 / Thug Thug*2 @1",
             "Thug Thug #1 / Thug*2 @1",
             "Thug Punk #1 / Thug*2 Punk @2",
             "Thug Punk*2 @2 #1 / Punk Thug*2 @2 #1",

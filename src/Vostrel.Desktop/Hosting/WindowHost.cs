@@ -8,6 +8,7 @@ using Vostrel.Platform.Diagnostics;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Rendering;
+using Vostrel.Platform.Services;
 using Vostrel.Platform.UI;
 using static Raylib_cs.Raylib;
 
@@ -53,6 +54,8 @@ internal sealed class WindowHost
             if (audio == null) Console.Error.WriteLine("Vostrel: no sound device; running silent.");
             engine.GetOrAddSystem<AudioSystem>().Device = audio ?? new SilentAudioDevice();
             engine.GetOrAddSystem<InputSystem>().Device = scriptedInput ?? new RaylibInputDevice();
+            // A player at a window can read the page; a scripted run only records the address.
+            if (scriptedInput == null) engine.Services.Browser = new SystemBrowser(engine.Log);
             var world = engine.GetOrAddSystem<RenderWorld>();
             world.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             renderer = new RaylibRenderer(engine);

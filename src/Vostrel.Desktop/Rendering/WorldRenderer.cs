@@ -88,7 +88,7 @@ void main(){ vec3 n = normalize(fragNormal);
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (!r.IsActiveAndEnabled) continue;
+            if (!r.IsDrawn) continue;
             DrawRenderer(r);
         }
 
@@ -97,7 +97,7 @@ void main(){ vec3 n = normalize(fragNormal);
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.castShadow && r.IsActiveAndEnabled) DrawShadow(r);
+            if (r.castShadow && r.IsDrawn) DrawShadow(r);
         }
         EndBlendMode();
         DrawParticles(world);

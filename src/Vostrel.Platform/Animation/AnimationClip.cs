@@ -2,89 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Vostrel.Platform.Content;
-using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.Animation;
-
-/// <summary>What a track of a clip drives on its target object.</summary>
-public enum ClipProperty
-{
-    /// <summary>Local position (x, y, z).</summary>
-    Position,
-    /// <summary>Local rotation as Euler degrees (x, y, z), applied Z, X, Y.</summary>
-    Rotation,
-    /// <summary>Local scale (x, y, z).</summary>
-    Scale,
-    /// <summary>Colour (r, g, b, a) of the object's <see cref="IColorTarget"/>.</summary>
-    Color,
-    /// <summary>Alpha of the object's <see cref="IAlphaTarget"/>, else of its <see cref="IColorTarget"/>.</summary>
-    Alpha,
-    /// <summary>The object's own active flag (above 0.5 is active).</summary>
-    Active,
-}
-
-/// <summary>
-/// The curves of one property of one object. The target is found by path below the animator's object
-/// ("" is that object itself), or, for a bare name that is not a direct child, by searching the whole subtree.
-/// A null curve leaves that component at its rest value.
-/// </summary>
-public sealed class ClipTrack
-{
-    internal ClipTrack(string path, ClipProperty property, AnimationCurve?[] curves)
-    {
-        Path = path;
-        Property = property;
-        Curves = curves;
-        MirrorPath = MirrorName(path);
-    }
-
-    public string Path { get; }
-    public ClipProperty Property { get; }
-    public IReadOnlyList<AnimationCurve?> Curves { get; }
-    /// <summary>The path with Left and Right swapped, which a mirrored clip drives instead.</summary>
-    public string MirrorPath { get; }
-
-    public static int ComponentCount(ClipProperty p) => p switch
-    {
-        ClipProperty.Color => 4,
-        ClipProperty.Alpha or ClipProperty.Active => 1,
-        _ => 3,
-    };
-
-    /// <summary>Swaps "Left" and "Right" in a bone name or path, so mirrored clips drive the opposite limb.</summary>
-    public static string MirrorName(string name)
-    {
-        if (!name.Contains("Left", StringComparison.Ordinal) && !name.Contains("Right", StringComparison.Ordinal)) return name;
-        return name.Replace("Left", "\u0001", StringComparison.Ordinal)
-                   .Replace("Right", "Left", StringComparison.Ordinal)
-                   .Replace("\u0001", "Right", StringComparison.Ordinal);
-    }
-
-    internal float Sample(int component, float time, float rest)
-    {
-        var c = Curves[component];
-        return c == null ? rest : c.Evaluate(time);
-    }
-}
-
-/// <summary>A named call at a time of a clip, with at most one argument (int, float or string).</summary>
-public sealed class ClipEvent
-{
-    public ClipEvent(float time, string functionName, object? argument = null)
-    {
-        if (argument is not (null or int or float or string))
-            throw new ArgumentException("A clip event's argument is an int, a float or a string.", nameof(argument));
-        Time = time;
-        FunctionName = functionName;
-        Argument = argument;
-    }
-
-    public float Time { get; }
-    public string FunctionName { get; }
-    public object? Argument { get; }
-
-    public override string ToString() => Argument == null ? $"{FunctionName}@{Time}" : $"{FunctionName}({Argument})@{Time}";
-}
 
 /// <summary>
 /// Keyframed animation: tracks of bone rotations (and positions, scales, colours, alphas, active flags),

@@ -17,11 +17,8 @@ public sealed class AnimationSystem : EngineSystem
 
     internal void Register(Animator a)
     {
-        if (animators.Contains(a)) return;
-        // Keep creation order so callbacks and events among characters come in a fixed order.
-        int i = animators.Count;
-        while (i > 0 && animators[i - 1].CreationOrder > a.CreationOrder) i--;
-        animators.Insert(i, a);
+        // In creation order, so callbacks and events among characters come in a fixed order.
+        if (!animators.Contains(a)) CreationOrder.Insert(animators, a);
     }
 
     internal void Unregister(Animator a) => animators.Remove(a);

@@ -2,30 +2,6 @@ using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.Animation;
 
-public struct GradientColorKey
-{
-    public Color color;
-    public float time;
-
-    public GradientColorKey(Color color, float time)
-    {
-        this.color = color;
-        this.time = time;
-    }
-}
-
-public struct GradientAlphaKey
-{
-    public float alpha;
-    public float time;
-
-    public GradientAlphaKey(float alpha, float time)
-    {
-        this.alpha = alpha;
-        this.time = time;
-    }
-}
-
 public enum GradientMode
 {
     /// <summary>Colours and alphas are blended linearly between neighbouring keys.</summary>

@@ -231,7 +231,7 @@ internal sealed class ContentBuilder
     {
         var field = FindField(target.GetType(), prop.Name)
             ?? throw new ContentException(srcFile, path, $"unknown field '{prop.Name}' on {target.GetType().Name}");
-        var value = ConvertValue(prop.Value, field.FieldType, srcFile, $"{path}/{prop.Name}", root);
+        var value = ConvertValue(prop.Value, field.FieldType, srcFile, Join(path, prop.Name), root);
         field.SetValue(target, value);
     }
 
@@ -255,9 +255,18 @@ internal sealed class ContentBuilder
         catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException
                                       or MissingMemberException) // a record type with no constructor to call
         {
-            throw new ContentException(srcFile, path, $"cannot read {Describe(v)} as {type.Name}: {e.Message}", e);
+            throw new ContentException(srcFile, path, $"cannot read {Describe(v)} as {Describe(type)}: {e.Message}", e);
         }
     }
+
+    private static string Describe(Type type) => (Nullable.GetUnderlyingType(type) ?? type) switch
+    {
+        var t when t == typeof(float) || t == typeof(double) => "a number",
+        var t when t == typeof(int) || t == typeof(long) => "a whole number",
+        var t when t == typeof(bool) => "true or false",
+        var t when t == typeof(string) => "a string",
+        var t => t.Name,
+    };
 
     private static string Describe(JsonElement v) => v.ValueKind switch
     {
@@ -278,6 +287,8 @@ internal sealed class ContentBuilder
             if (type.IsValueType) throw new ContentException(srcFile, path, $"null is not a {type.Name}");
             return null;
         }
+        // Kept as written, for a reader that interprets it itself (a transition's conditions, a state's callbacks).
+        if (type == typeof(JsonElement)) return v.Clone();
         if (type == typeof(int)) return v.GetInt32();
         if (type == typeof(float)) return ReadFloat(v);
         if (type == typeof(double)) return (double)ReadFloat(v);
@@ -331,7 +342,12 @@ internal sealed class ContentBuilder
             if (v.ValueKind != JsonValueKind.Object) throw new ContentException(srcFile, path, "expected an object of name → value");
             var dict = (IDictionary)Activator.CreateInstance(type)!;
             var vt = type.GetGenericArguments()[1];
-            foreach (var prop in v.EnumerateObject()) dict[prop.Name] = ConvertValue(prop.Value, vt, srcFile, $"{path}/{prop.Name}", root);
+            foreach (var prop in v.EnumerateObject())
+            {
+                // JSON allows a key twice; the second would silently replace the first.
+                if (dict.Contains(prop.Name)) throw new ContentException(srcFile, $"{path}/{prop.Name}", "is given twice");
+                dict[prop.Name] = ConvertValue(prop.Value, vt, srcFile, $"{path}/{prop.Name}", root);
+            }
             return dict;
         }
 
@@ -361,7 +377,7 @@ internal sealed class ContentBuilder
             {
                 var field = FindField(type, prop.Name)
                     ?? throw new ContentException(srcFile, path, $"unknown field '{prop.Name}' on {type.Name}");
-                field.SetValue(obj, Convert(prop.Value, field.FieldType, srcFile, $"{path}/{prop.Name}", root));
+                field.SetValue(obj, ConvertValue(prop.Value, field.FieldType, srcFile, $"{path}/{prop.Name}", root));
             }
             return obj;
         }

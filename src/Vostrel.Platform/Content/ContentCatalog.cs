@@ -127,8 +127,9 @@ public sealed class ContentCatalog
     }
 
     /// <summary>
-    /// The names whose file is of the given kind ("scene"…), in name order, with those of that kind added in code;
-    /// a file that cannot be read is left out. Reads every listed file, so it is for error lines and tools.
+    /// The names whose file is of the given kind ("scene"…), listed or named by their path, in name order, with those
+    /// of that kind added in code; a file that cannot be read is left out. Reads every content file, so it is for
+    /// error lines and tools.
     /// </summary>
     public IReadOnlyList<string> NamesOfKind(string kind)
     {
@@ -138,22 +139,25 @@ public sealed class ContentCatalog
         foreach (var (name, res) in loaded)
             if (type != null && type.IsInstanceOfType(res)) names.Add(name);
         if (Root == null) return names.ToList();
-        foreach (var (name, rel) in files)
-        {
-            if (names.Contains(name)) continue;
-            try
-            {
-                using var doc = ParseFile(Path.Combine(Root, rel), rel);
-                if (KindOf(doc.RootElement) == kind) names.Add(name);
-            }
-            catch (ContentException) { }
-        }
+        foreach (var (name, rel) in Files)
+            if (!names.Contains(name) && KindOfFile(Path.Combine(Root, rel), rel) == kind) names.Add(name);
         return names.ToList();
     }
 
     private static string? KindOf(JsonElement root) =>
         root.ValueKind == JsonValueKind.Object && root.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String
             ? k.GetString() : null;
+
+    /// <summary>The kind a content file says it is; null when it names none or cannot be read (within the size cap).</summary>
+    private static string? KindOfFile(string full, string rel)
+    {
+        try
+        {
+            using var doc = ParseFile(full, rel);
+            return KindOf(doc.RootElement);
+        }
+        catch (ContentException) { return null; }
+    }
 
 
     private static bool StaysInside(string rel) => !Path.IsPathRooted(rel) && !rel.Split('/', '\\').Contains("..");
@@ -190,23 +194,17 @@ public sealed class ContentCatalog
         {
             var rel = Path.GetRelativePath(Root, full).Replace('\\', '/');
             var name = rel[..^".json".Length];
-            if (files.ContainsKey(name) || FileOf(name) != rel || !HasKnownKind(full)) continue;
+            if (files.ContainsKey(name) || FileOf(name) != rel || !IsKnownKind(KindOfFile(full, rel))) continue;
             found.Add(new(name, rel));
         }
         found.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return found;
     }
 
-    private static bool HasKnownKind(string full)
+    private static bool IsKnownKind(string? kind)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(full), JsonOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("kind", out var k)
-                || k.ValueKind != JsonValueKind.String) return false;
-            lock (kindsGate) return kinds.ContainsKey(k.GetString()!);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return false; }
+        if (kind == null) return false;
+        lock (kindsGate) return kinds.ContainsKey(kind);
     }
 
     public bool Contains(string name) => loaded.ContainsKey(name) || FileOf(name) != null;
@@ -304,24 +302,4 @@ public sealed class ContentCatalog
         public IEnumerator<KeyValuePair<string, string>> GetEnumerator() => All.GetEnumerator();
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
-}
-
-/// <summary>What a loader of one kind of content file gets.</summary>
-public readonly record struct ContentLoad(string Name, string File, JsonElement Root, Engine Engine)
-{
-    /// <summary>Binds the file's fields onto an object, as assets are bound.</summary>
-    public void BindFields(object target, params string[] skip) =>
-        new ContentBuilder(Engine, File).BindFields(target, Root, "", skip);
-}
-
-/// <summary>The current engine's content, in the short form game code uses.</summary>
-public static class Resources
-{
-    public static T Load<T>(string name) where T : class => Engine.Current.Content.Load<T>(name);
-
-    /// <summary>The resource, or null when there is none of that name or kind (see <see cref="ContentCatalog.TryLoad{T}"/>).</summary>
-    public static T? TryLoad<T>(string name) where T : class => Engine.Current.Content.TryLoad<T>(name);
-
-    /// <summary>Nothing is kept alive but what the catalogue caches; kept for the callers that ask for it.</summary>
-    public static void UnloadUnusedAssets() { }
 }

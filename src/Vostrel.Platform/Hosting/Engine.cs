@@ -18,7 +18,9 @@ public sealed partial class Engine : IDisposable
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<(EngineObject obj, double due)> destroyQueue = new();
-    private readonly List<EngineSystem> systems = new();
+    // Replaced whole when a system is added, so a system created while the systems take their turn (a canvas laid out
+    // in the pointer pass makes the render world) joins from the next phase instead of breaking the loop.
+    private EngineSystem[] systems = Array.Empty<EngineSystem>();
     private long creationCounter;
     private int deadObjects, deadComponents;
 
@@ -85,8 +87,8 @@ public sealed partial class Engine : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // Stable by order: systems of one order keep the order they were added in.
+        systems = systems.Append(system).OrderBy(x => x.Order).ToArray();
         return system;
     }
 
@@ -177,7 +179,7 @@ public sealed partial class Engine : IDisposable
 
     internal void RegisterComponent(Component c)
     {
-        c.creationIndex = creationCounter++;
+        c.CreationIndex = creationCounter++;
         components.Add(c);
     }
 
@@ -337,37 +339,4 @@ public sealed partial class Engine : IDisposable
         if (deadComponents > 256) { components.RemoveAll(c => c.destroyed); deadComponents = 0; }
         if (deadObjects > 256) { objects.RemoveAll(o => o.destroyed); deadObjects = 0; }
     }
-}
-
-public sealed class EngineOptions
-{
-    public TextWriter? Log { get; init; }
-    public PreferenceStore? Prefs { get; init; }
-    public int Seed { get; init; } = 1;
-    public IRandomSource? Random { get; init; }
-    /// <summary>The content folder; null gives a catalogue filled only in code.</summary>
-    public string? ContentRoot { get; init; }
-}
-
-/// <summary>A part of the engine that takes its turn in the frame (input, physics, animation, UI…).</summary>
-public abstract class EngineSystem : IDisposable
-{
-    public Engine Engine { get; internal set; } = null!;
-
-    /// <summary>Lower runs first within each phase.</summary>
-    public virtual int Order => 0;
-
-    /// <summary>Step 1: sample input.</summary>
-    public virtual void BeforeFrame() { }
-    /// <summary>Step 3: one fixed step of scaled time.</summary>
-    public virtual void FixedStep(float dt) { }
-    /// <summary>Step 5, before the components' per-frame callbacks (UI clicks).</summary>
-    public virtual void Update() { }
-    /// <summary>Step 8: animators.</summary>
-    public virtual void Animate(float dt) { }
-    /// <summary>After step 9.</summary>
-    public virtual void AfterFrame() { }
-    public virtual void ComponentDestroyed(Component c) { }
-    public virtual void SceneUnloaded(Scene scene) { }
-    public virtual void Dispose() { }
 }

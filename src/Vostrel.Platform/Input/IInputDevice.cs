@@ -20,20 +20,3 @@ public interface IInputDevice
     /// <summary>An axis value the device gives directly (a scripted stick), added to the keys; 0 for none.</summary>
     float GetAxis(string axis);
 }
-
-/// <summary>A device with nothing pressed.</summary>
-public sealed class NullInputDevice : IInputDevice
-{
-    public static readonly NullInputDevice Instance = new();
-    public void Poll(long frame, double realTime) { }
-    public bool IsKeyDown(Key key) => false;
-    public Vector2 PointerPosition => new(-1, -1);
-    public bool IsPointerDown => false;
-    public float GetAxis(string axis) => 0f;
-}
-
-/// <summary>The UI's side of pointer sampling: hit tests, on-screen controls (which feed virtual keys and axes).</summary>
-public interface IPointerHandler
-{
-    void ProcessPointer(InputSystem input, Vector2 position, bool down);
-}

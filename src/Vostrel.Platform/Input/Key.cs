@@ -10,13 +10,3 @@ public enum Key
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
-
-public static class Keys
-{
-    /// <summary>One past the largest key value: the size of per-key tables.</summary>
-    public const int Count = (int)Key.F12 + 1;
-
-    /// <summary>A key by its name, ignoring case ("Space", "z", "Right").</summary>
-    public static bool TryParse(string name, out Key key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
-}

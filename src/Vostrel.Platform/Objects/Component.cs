@@ -15,7 +15,6 @@ public abstract class Component : EngineObject
     private GameObject? gameObject;
     private bool enabled = true;
     internal bool awoken, started, enabledActive;
-    internal long creationIndex;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => GameObject.Transform;

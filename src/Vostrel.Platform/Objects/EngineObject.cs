@@ -10,6 +10,12 @@ public abstract class EngineObject
 
     public abstract string Name { get; set; }
 
+    /// <summary>
+    /// Order of creation. Objects and components share one count; callbacks, look-ups and query results among them
+    /// follow it, so runs repeat exactly (<see cref="CreationOrder"/> keeps lists in it).
+    /// </summary>
+    public long CreationIndex { get; internal set; }
+
     /// <summary>True until the object is destroyed (its destruction is carried out at the end of the frame).</summary>
     public bool IsAlive => !destroyed;
 

@@ -38,9 +38,6 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public bool IsDefinition { get; internal set; }
 
-    /// <summary>Order of creation, which is also the order of callbacks among objects.</summary>
-    public long CreationIndex { get; internal set; }
-
     /// <summary>Frame in which the object was created; its first-frame callbacks wait for the next frame.</summary>
     public long CreatedFrame { get; internal set; }
 

@@ -3,14 +3,6 @@ using Vostrel.Platform.Hosting;
 
 namespace Vostrel.Platform.Objects;
 
-/// <summary>A loaded scene: a name and the objects it owns.</summary>
-public sealed class Scene
-{
-    internal Scene(string name) { Name = name; }
-    public string Name { get; }
-    public override string ToString() => Name;
-}
-
 /// <summary>
 /// A background scene load. Progress climbs to 0.9 while loading; with activation held back it stays there
 /// until <see cref="AllowSceneActivation"/> is set, and the switch happens at the start of a later frame.

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Vostrel.Platform.Objects;
 
-public enum Space { World, Self }
-
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the object's place in the hierarchy.
 /// World values are derived on demand by walking up the parents; hierarchies here are shallow (a rig is ~20 bones).

@@ -3,16 +3,6 @@ using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.Rendering;
 
-/// <summary>One particle of a burst, in game space.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Life;
-    public bool Alive;
-}
-
 /// <summary>
 /// A cosmetic particle effect (hit sparks, dust, a defend flash, a pick-up sparkle, the power glow). It restarts
 /// whenever its object becomes active again, which is how game code replays an effect: deactivate, reactivate.

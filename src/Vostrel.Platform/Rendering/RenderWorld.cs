@@ -49,10 +49,7 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Add(Camera c)
     {
-        if (cameras.Contains(c)) return;
-        int at = cameras.Count;
-        while (at > 0 && cameras[at - 1].creationIndex > c.creationIndex) at--;
-        cameras.Insert(at, c);
+        if (!cameras.Contains(c)) CreationOrder.Insert(cameras, c);
     }
 
     internal void Remove(Camera c) => cameras.Remove(c);
@@ -67,12 +64,4 @@ public sealed class RenderWorld : EngineSystem
         renderers.RemoveAll(m => !m.IsAlive);
         bursts.RemoveAll(b => !b.IsAlive);
     }
-}
-
-/// <summary>The drawable size of the screen in pixels.</summary>
-public static class Screen
-{
-    private static RenderWorld W => Engine.Current.GetOrAddSystem<RenderWorld>();
-    public static int Width => W.ScreenWidth;
-    public static int Height => W.ScreenHeight;
 }

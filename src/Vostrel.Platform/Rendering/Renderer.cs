@@ -25,6 +25,12 @@ public abstract class Renderer : Component
 
     private RenderWorld? world;
 
+    /// <summary>
+    /// Drawn from its object's first frame on: an object made or woken during a frame has not posed yet (its
+    /// animator first runs in that first frame), so drawing it earlier would show the rig's rest pose once.
+    /// </summary>
+    public bool IsDrawn => started && IsActiveAndEnabled;
+
     /// <summary>The colour this part shows: its palette cell, or the material's colour when the palette lacks it.</summary>
     public Color PartColor => material == null ? Color.White : material.CellColor(paletteCell);
 

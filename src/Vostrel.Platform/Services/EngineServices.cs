@@ -6,7 +6,7 @@ namespace Vostrel.Platform.Services;
 /// The outside services the game talks to, as local stand-ins. Each is made on first use: files in the data folder
 /// when the engine has one, in memory otherwise. Tests replace any of them before the game asks.
 /// </summary>
-public sealed class EngineServices
+public sealed partial class EngineServices
 {
     private readonly Engine engine;
     private IAnalyticsClient? analytics;

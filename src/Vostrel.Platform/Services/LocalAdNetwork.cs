@@ -3,8 +3,6 @@ using Vostrel.Platform.Hosting;
 
 namespace Vostrel.Platform.Services;
 
-public enum AdShowing { None, Interstitial, RewardedVideo }
-
 /// <summary>
 /// The desktop stand-in of the advertising network. It draws its own placeholders over the game (a banner, an
 /// interstitial card and a rewarded "video" card with a countdown) and answers like a network: loads take a moment

@@ -56,9 +56,3 @@ public sealed class ServiceSettings
         return s;
     }
 }
-
-/// <summary>The shipped defaults of the service settings.</summary>
-public sealed class ServiceSettingsAsset : Asset
-{
-    public Dictionary<string, string> values = new();
-}

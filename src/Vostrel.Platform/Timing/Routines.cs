@@ -3,33 +3,6 @@ using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.Timing;
 
-/// <summary>Wait for scaled seconds inside a stepped routine (yield return new WaitForSeconds(1)).</summary>
-public sealed class WaitForSeconds
-{
-    public WaitForSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
-}
-
-/// <summary>Wait for real seconds, unaffected by the time scale.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
-}
-
-/// <summary>A running stepped routine. Yield null to wait one frame, a wait object, another routine or an enumerator.</summary>
-public sealed class Routine
-{
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal Component Owner = null!;
-    internal double WakeScaled = double.NegativeInfinity;
-    internal double WakeReal = double.NegativeInfinity;
-    internal long WakeFrame;
-    internal Routine? WaitingFor;
-
-    public bool IsDone { get; internal set; }
-}
-
 public sealed class Routines
 {
     private readonly Clock clock;

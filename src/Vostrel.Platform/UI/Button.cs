@@ -4,44 +4,6 @@ using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.UI;
 
-/// <summary>A UI element that takes the pointer (buttons, on-screen controls). The nearest one above a hit graphic gets it.</summary>
-public abstract class PointerTarget : Component
-{
-    internal bool hovered, pressed, groupInteractable = true;
-
-    public bool IsHovered => hovered;
-    public bool IsPressed => pressed;
-
-    internal virtual void PointerDown(UiSystem ui, Vector2 screen) { }
-    internal virtual void PointerDrag(UiSystem ui, Vector2 screen) { }
-    internal virtual void PointerUp(UiSystem ui, Vector2 screen, bool over) { }
-    /// <summary>Every frame while this target holds the pointer: feed the input layer.</summary>
-    internal virtual void Feed(Input.InputSystem input) { }
-    /// <summary>The graphic tinted by hover and press, and the tint for this frame.</summary>
-    internal virtual Graphic? TintTarget => null;
-    internal virtual Color CurrentTint => Color.White;
-}
-
-public enum ButtonArgument { None, Int, Float, String, Object }
-
-/// <summary>
-/// One handler of a button, bound by name: the first component on <see cref="target"/> with a method of that name
-/// gets the call, with no argument, an int, a float, a string or an object reference.
-/// </summary>
-public sealed class ButtonBinding
-{
-    public GameObject? target;
-    public string method = "";
-    public ButtonArgument argument;
-    public int intArgument;
-    public float floatArgument;
-    public string stringArgument = "";
-    /// <summary>For Object: the object handed over, or one of its components when the method asks for that type.</summary>
-    public GameObject? objectArgument;
-    /// <summary>Optional class name of the component that gets the call.</summary>
-    public string component = "";
-}
-
 /// <summary>
 /// A clickable element. A click (press and release over it) is dispatched during the frame's per-frame phase.
 /// A non-interactable button ignores the pointer and is drawn dimmed.

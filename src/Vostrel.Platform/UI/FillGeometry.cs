@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Vostrel.Platform.UI;
 
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>
 /// The filled part of an image, in the rectangle's normalised space (0…1, origin top-left, y down), so that every
 /// renderer cuts bars and rings the same way.

@@ -2,24 +2,6 @@ using Vostrel.Platform.Content;
 
 namespace Vostrel.Platform.UI;
 
-public enum SpriteShape
-{
-    /// <summary>A picture from a file.</summary>
-    Texture,
-    Rect,
-    RoundedRect,
-    Circle,
-    Ring,
-    Star,
-    Triangle,
-    Arrow,
-    Cross,
-    Check,
-    Pause,
-    /// <summary>Clear in the middle, opaque at the edges: the full-screen glow.</summary>
-    Vignette,
-}
-
 /// <summary>
 /// What an image shows: a picture from a file, or a vector shape drawn at any size. Loaded from content files of
 /// kind "sprite"; tinted by the image's colour.

@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Vostrel.Platform.UI;
 
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
-/// <summary>How wide characters are in a font; the renderer gives the real font's, tests a fixed one.</summary>
-public interface IGlyphMetrics
-{
-    float Advance(int codepoint, float fontSize);
-    float LineHeight(float fontSize);
-}
-
-/// <summary>Every character half as wide as the font size: layout without a real font (headless, tests).</summary>
-public sealed class FixedGlyphMetrics : IGlyphMetrics
-{
-    public static readonly FixedGlyphMetrics Instance = new();
-    public float Advance(int codepoint, float fontSize) => codepoint >= 0x2E80 ? fontSize : fontSize * 0.5f;
-    public float LineHeight(float fontSize) => fontSize * 1.2f;
-}
-
 /// <summary>One character placed in a label: its top-left in the label's rectangle (y down, canvas units).</summary>
 public readonly record struct GlyphPlacement(int Codepoint, Vector2 Position, float Advance);
 

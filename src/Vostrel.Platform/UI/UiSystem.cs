@@ -6,9 +6,6 @@ using Vostrel.Platform.Rendering;
 
 namespace Vostrel.Platform.UI;
 
-/// <summary>One graphic to draw, in drawing order, with the alpha of the groups above it.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, float Alpha, PointerTarget? Target, bool Blocks);
-
 /// <summary>
 /// Lays out every canvas, hit-tests the pointer, holds on-screen controls and dispatches button clicks in the
 /// per-frame phase. Drawing order is hierarchy order: parents before children, siblings in order.

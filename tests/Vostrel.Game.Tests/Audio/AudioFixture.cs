@@ -39,11 +39,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
 /// An engine with a camera and an audio holder built in code: effect ids each with one long clip, and two tracks.
 /// The holder is kept across scene loads as the game's is.
 /// </summary>
-public sealed class AudioFixture : IDisposable
+public sealed class AudioFixture : HeadlessHost
 {
-    public const float Frame = 1f / 60f;
-    public readonly StringWriter LogText = new();
-    public readonly Engine Engine;
     public readonly RecordingAudioDevice Device = new();
     public readonly MakeNoise Noise;
     public readonly GiveMeTheMusic Music;
@@ -51,7 +48,6 @@ public sealed class AudioFixture : IDisposable
 
     public AudioFixture(int? storedSound = 1, int? storedMusic = 1)
     {
-        Engine = new Engine(new EngineOptions { Log = LogText });
         Engine.GetOrAddSystem<AudioSystem>().Device = Device;
         if (storedSound is { } so) Engine.Prefs.SetInt("So", so);
         if (storedMusic is { } mu) Engine.Prefs.SetInt("Mu", mu);
@@ -79,11 +75,4 @@ public sealed class AudioFixture : IDisposable
     private readonly Dictionary<int, AudioClip> clips = new();
 
     public static Camera AddCamera() => new GameObject("Main Camera").AddComponent<Camera>();
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.RunFrame(Frame);
-    }
-
-    public void Dispose() => Engine.Dispose();
 }

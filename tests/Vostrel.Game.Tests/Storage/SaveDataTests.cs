@@ -7,12 +7,12 @@ namespace Vostrel.Game.Tests.Storage;
 // Each test runs its own engine with an in-memory store; the engine is per thread, so classes run in parallel.
 public sealed class SaveDataTests : IDisposable
 {
-    private readonly Engine engine = new(new EngineOptions { Log = TextWriter.Null });
+    private readonly HeadlessHost t = new();
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => t.Dispose();
 
     [Fact]
-    public void AFreshStoreHasNoProgress()
+    public void A_fresh_store_has_no_progress()
     {
         for (int district = 0; district < SaveKeys.districtNames.Length; district++)
         {
@@ -29,7 +29,7 @@ public sealed class SaveDataTests : IDisposable
     [InlineData(2, 2, 2)]
     [InlineData(null, 1, 1)]
     [InlineData(null, 0, 0)]
-    public void StreetStarsOnlyGoUp(int? stored, int earned, int kept)
+    public void Street_stars_only_go_up(int? stored, int earned, int kept)
     {
         if (stored is { } before) SaveData.SetStreetStars(1, 4, before);
 
@@ -47,7 +47,7 @@ public sealed class SaveDataTests : IDisposable
     [InlineData(5, 5, 5)]
     [InlineData(3, 5, 5)]
     [InlineData(0, 1, 1)]
-    public void DistrictLevelOnlyGoesUp(int stored, int requested, int kept)
+    public void A_district_level_only_goes_up(int stored, int requested, int kept)
     {
         SaveData.Set("DCLTown", stored);
 
@@ -66,14 +66,14 @@ public sealed class SaveDataTests : IDisposable
         SaveData.RaiseDistrictLevel(3, 10);
 
         // A read that failed says nothing about what is stored; the writes after it still go through.
-        engine.Prefs.FailReads = true;
+        t.Engine.Prefs.FailReads = true;
         switch (operation)
         {
             case "stars": SaveData.SetStreetStars(1, 4, 2); break;
             case "level": SaveData.RaiseDistrictLevel(3, 5); break;
             default: SaveData.MarkDistrictUnlocked(3); break;
         }
-        engine.Prefs.FailReads = false;
+        t.Engine.Prefs.FailReads = false;
 
         Assert.Equal(3, SaveData.GetStreetStars(1, 4));
         Assert.Equal(10, SaveData.GetDistrictLevel(3));
@@ -81,7 +81,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void UnlockingKeepsAHigherLevelAndOpensStreetOneOtherwise()
+    public void Unlocking_keeps_a_higher_level_and_opens_street_one_otherwise()
     {
         SaveData.RaiseDistrictLevel(3, 10);
 
@@ -99,7 +99,7 @@ public sealed class SaveDataTests : IDisposable
     [InlineData(2, false)]
     [InlineData(0, false)]
     [InlineData(-1, false)]
-    public void OnlyAStoredOneUnlocksADistrict(int stored, bool unlocked)
+    public void Only_a_stored_one_unlocks_a_district(int stored, bool unlocked)
     {
         SaveData.Set("DUlCity", stored);
 
@@ -107,7 +107,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void AStoredStringIsNotAnUnlock()
+    public void A_stored_string_is_not_an_unlock()
     {
         SaveData.Set("DUlCity", "1");
 
@@ -115,7 +115,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void PracticeDistrictStreetsKeepTheirNulsAndStayFiveKeys()
+    public void Practice_district_streets_keep_their_nuls_and_stay_five_keys()
     {
         for (int street = 1; street <= 5; street++) SaveData.SetStreetStars(0, street, street % 3 + 1);
         SaveData.MarkDistrictUnlocked(0);
@@ -131,7 +131,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void StreetKeysAppendTheStreetNumberInDecimal()
+    public void Street_keys_append_the_street_number_in_decimal()
     {
         SaveData.SetStreetStars(2, 7, 3);
         SaveData.SetStreetStars(2, 17, 2);
@@ -141,7 +141,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void BigBossStarsAddExactlyItsSixStreets()
+    public void Big_boss_stars_add_exactly_its_six_streets()
     {
         SaveData.Set("DLSBigBoss0", 3);
         for (int street = 1; street <= 6; street++) SaveData.Set("DLSBigBoss" + street, street % 2 + 1);
@@ -151,13 +151,13 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void TypedAccessReachesTheEnginesStore()
+    public void Typed_access_reaches_the_engines_store()
     {
         SaveData.Set(SaveKeys.orangeCountKey, 250);
         SaveData.Set(SaveKeys.orangeTreeWaitKey, 0.5f);
         SaveData.Set(SaveKeys.lastOrangeTreeKey, "638000000000000000");
 
-        Assert.Equal(250, engine.Prefs.GetInt("OC"));
+        Assert.Equal(250, t.Engine.Prefs.GetInt("OC"));
         Assert.Equal(0.5f, SaveData.GetFloat("OTTimeLeft"));
         Assert.Equal("638000000000000000", SaveData.GetString("lastOrangeTree"));
         Assert.Equal(0f, SaveData.GetFloat("OC"));
@@ -167,7 +167,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void FixedKeysAreAllDistinct()
+    public void Fixed_keys_are_all_distinct()
     {
         var keys = typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Key"))

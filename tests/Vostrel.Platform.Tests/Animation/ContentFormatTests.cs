@@ -63,6 +63,9 @@ public class ContentFormatTests : IDisposable
     [InlineData("""{ "kind": "controller", "floats": { "S": 0 }, "layers": [ { "states": [ { "name": "A", "blend": "S", "motions": [ { "clip": "nowhere", "threshold": 0 }, { "slot": "X", "threshold": 1 } ] } ] } ] }""", "no resource named 'nowhere'")]
     [InlineData("""{ "kind": "controller", "layers": [ { "states": [ { "name": "A" }, { "name": "A" } ] } ] }""", "declared twice")]
     [InlineData("""{ "kind": "controller", "layers": [ { "states": [ { "name": "A" } ], "anyState": [ { "to": "A", "exitTime": 0.5 } ] } ] }""", "has no exit time")]
+    [InlineData("""{ "kind": "controller", "layers": [ { "states": [ { "name": "A", "speedd": 1 } ] } ] }""", "layers[0]/states[0]: unknown field 'speedd'")]
+    [InlineData("""{ "kind": "controller", "layers": [ { "states": [ { "name": "A", "speed": "fast" } ] } ] }""", "layers[0]/states[0]/speed: cannot read \"fast\" as a number")]
+    [InlineData("""{ "kind": "controller", "floats": { "S": 0, "S": 1 }, "layers": [ { "states": [ { "name": "A" } ] } ] }""", "floats/S: is given twice")]
     public void A_malformed_controller_is_refused_with_the_place_named(string json, string message)
     {
         var e = Assert.Throws<ContentException>(() => AnimatorController.FromJson("bad.json", json));

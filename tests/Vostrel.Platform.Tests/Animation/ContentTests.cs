@@ -9,18 +9,8 @@ namespace Vostrel.Platform.Tests.Animation;
 /// <summary>The animation content in content/: it loads, keeps the contracts the game relies on, and runs.</summary>
 public class ContentTests : IDisposable
 {
-    private readonly TestEngine t = new(ContentRoot);
+    private readonly TestEngine t = new(RepoContent.Root);
     public void Dispose() => t.Dispose();
-
-    public static string ContentRoot
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Vostrel.slnx"))) dir = dir.Parent;
-            return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("no Vostrel.slnx above the test folder"), "content");
-        }
-    }
 
     /// <summary>Methods of the model's clip-event receiver; a character clip names no other.</summary>
     private static readonly HashSet<string> ReceiverMethods = new()
@@ -46,7 +36,7 @@ public class ContentTests : IDisposable
         t.Engine.Content.Load<SceneDefinition>("RigViewer");
         Assert.True(CharacterClips().Count() >= 40);
 
-        var text = File.ReadAllText(Path.Combine(ContentRoot, "catalog.json"));
+        var text = File.ReadAllText(Path.Combine(RepoContent.Root, "catalog.json"));
         var keys = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("resources").EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(keys.OrderBy(k => k, StringComparer.Ordinal), keys);
     }
@@ -96,8 +86,10 @@ public class ContentTests : IDisposable
 
     [Theory]
     [InlineData("Check4Hit", "punch_jab", "punch_cross", "punch_hook", "punch_uppercut", "punch_back", "punch_power", "punch_flying",
-        "kick_front", "kick_side", "kick_roundhouse", "kick_flying", "jump_punch", "jump_kick", "ground_punch", "ground_kick",
+        "kick_front", "kick_side", "kick_roundhouse", "kick_flying", "kick_low", "punch_body_hook", "punch_spin_back", "kick_spin_back",
+        "ground_punch", "ground_kick",
         "weapon_swing", "weapon_slash", "weapon_heavy", "gun_shoot")]
+    [InlineData("AttackLock", "jump_punch", "jump_kick", "punch_spin_back", "kick_spin_back")]
     [InlineData("GrabHit", "grab_knee", "grab_punch")]
     [InlineData("PickWeapon", "pick_up_left", "pick_up_right", "pick_up_both")]
     [InlineData("Lifted", "lift")]
@@ -112,7 +104,7 @@ public class ContentTests : IDisposable
     [Fact]
     public void The_character_controller_provides_the_parameters_slots_and_layers_of_the_contract()
     {
-        var c = t.Engine.Content.Load<RuntimeAnimatorController>("controllers/Character").Definition;
+        var c = StandIns.CharacterController();
         var f = AnimatorParameterType.Float;
         var b = AnimatorParameterType.Bool;
         var tr = AnimatorParameterType.Trigger;
@@ -136,7 +128,7 @@ public class ContentTests : IDisposable
         Assert.Equal(2, c.Layers.Count);
         Assert.Equal(0f, c.Layers[1].DefaultWeight);
         Assert.Contains(c.Layers[1].States, s => s.Motions.Any(m => m.Slot == "LiftLayer"));
-        Assert.Empty(c.UnresolvedCallbacks()); // the stand-ins of this test assembly fill in for the game's classes
+        Assert.Empty(c.UnresolvedCallbacks()); // every callback the file names has its stand-in here
     }
 
     [Fact]
@@ -146,7 +138,7 @@ public class ContentTests : IDisposable
         var model = t.Engine.Content.Load<Template>("rigs/Humanoid").Instantiate();
         var counter = model.AddComponent<CallbackCounter>();
         var anim = model.AddComponent<Animator>();
-        anim.Controller = new AnimatorOverrideController(t.Engine.Content.Load<RuntimeAnimatorController>("controllers/Character"));
+        anim.Controller = new AnimatorOverrideController(StandIns.CharacterController());
         var clips = CharacterClips().Select(c => c.clip).ToArray();
         string[] triggers = { "Attack", "Reaction", "KnockDown", "PickUp", "Lift", "PowerUp" };
         string[] bools = { "Jump", "JumpAttacking", "Col2Ground", "Defence", "Grab", "KnockingDown", "StandUp" };
@@ -181,7 +173,7 @@ public class ContentTests : IDisposable
             int exits = counter.Exited.GetValueOrDefault(type);
             Assert.InRange(n - exits, 0, 1); // each entry is left once (the state playing now may still be open)
         }
-        Assert.True(counter.Entered["StateMachineScr"] > 10, string.Join(", ", counter.Entered.Select(kv => $"{kv.Key} {kv.Value}")));
+        Assert.True(counter.Entered["StandInStateMachineScr"] > 10, string.Join(", ", counter.Entered.Select(kv => $"{kv.Key} {kv.Value}")));
         Assert.Contains("Check4Hit", counter.Events);
         Assert.Equal("", t.LogText.ToString());
     }
@@ -192,15 +184,15 @@ public class ContentTests : IDisposable
         var model = t.Engine.Content.Load<Template>("rigs/Humanoid").Instantiate();
         var counter = model.AddComponent<CallbackCounter>();
         var anim = model.AddComponent<Animator>();
-        anim.Controller = t.Engine.Content.Load<RuntimeAnimatorController>("controllers/Character");
+        anim.Controller = StandIns.CharacterController();
         t.Frames(5);
         anim.SetBool("PowerUpMirror", true);
         anim.SetTrigger("PowerUp");
         t.Frames(10);
         Assert.Equal("PowerUp", anim.GetStateInfo(0).Name);
-        Assert.Equal(new[] { "+PoweringUpScr" }, counter.Order.Where(o => o.EndsWith("PoweringUpScr")));
+        Assert.Equal(new[] { "+StandInPoweringUpScr" }, counter.Order.Where(o => o.EndsWith("PoweringUpScr")));
         t.Frames(200);
-        Assert.Equal(new[] { "+PoweringUpScr", "-PoweringUpScr" }, counter.Order.Where(o => o.EndsWith("PoweringUpScr")));
+        Assert.Equal(new[] { "+StandInPoweringUpScr", "-StandInPoweringUpScr" }, counter.Order.Where(o => o.EndsWith("PoweringUpScr")));
         Assert.Equal("Locomotion", anim.GetStateInfo(0).Name);
         anim.SetTrigger("PowerUp"); // the next start enters and leaves once more
         t.Frames(200);

@@ -1,11 +1,37 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Vostrel.Platform.Animation;
+using Vostrel.Platform.Content;
 
 namespace Vostrel.Platform.Tests.Animation;
 
-// Stand-ins with the names of the game's state callbacks, so the character controller can run here with its
-// callbacks firing. They count entries and exits on the animator's object.
+// Stand-ins for the game's state callbacks, so the character controller can run here with its callbacks firing.
+// They count entries and exits on the animator's object. Their names are the game's with "StandIn" before them:
+// a name shared with a game class would make the class a content file names ambiguous wherever both are loaded.
 
-public enum CharacterState { IDLE, JUMP, AIR, HIT, KNOCKINGDOWN, KNOCKDOWN, STANDINGUP, ATTACK, JUMPATTACK, PICK, GRAB, GRABBED, DEFENCE, DEATH, LIFT, POWERINGUP }
+/// <summary>The character controller of the content, its callbacks naming the stand-ins instead of the game's classes.</summary>
+public static class StandIns
+{
+    private static readonly string[] GameCallbacks = { "StateMachineScr", "JumpState", "KnockDownState", "PoweringUpScr", "ChangeState" };
+
+    public static AnimatorController CharacterController()
+    {
+        var file = Path.Combine(RepoContent.Root, "controllers", "character.json");
+        var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions
+            { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        foreach (var layer in root["layers"]!.AsArray())
+            foreach (var state in layer!["states"]!.AsArray())
+                foreach (var callback in state!["callbacks"]?.AsArray() ?? new JsonArray())
+                {
+                    var type = callback!["type"]!.GetValue<string>();
+                    if (Array.IndexOf(GameCallbacks, type) < 0) throw new ContentException(file, "", $"no stand-in for the callback class '{type}'");
+                    callback["type"] = "StandIn" + type;
+                }
+        return AnimatorController.FromJson("controllers/Character", root.ToJsonString());
+    }
+}
+
+public enum StandInCharacterState { IDLE, JUMP, AIR, HIT, KNOCKINGDOWN, KNOCKDOWN, STANDINGUP, ATTACK, JUMPATTACK, PICK, GRAB, GRABBED, DEFENCE, DEATH, LIFT, POWERINGUP }
 
 public abstract class CountingCallback : StateCallback
 {
@@ -15,15 +41,15 @@ public abstract class CountingCallback : StateCallback
         animator.GetComponent<CallbackCounter>()?.Exit(GetType().Name, stateInfo.Name);
 }
 
-public sealed class StateMachineScr : CountingCallback { }
-public sealed class JumpState : CountingCallback { }
-public sealed class KnockDownState : CountingCallback { }
-public sealed class PoweringUpScr : CountingCallback { }
+public sealed class StandInStateMachineScr : CountingCallback { }
+public sealed class StandInJumpState : CountingCallback { }
+public sealed class StandInKnockDownState : CountingCallback { }
+public sealed class StandInPoweringUpScr : CountingCallback { }
 
-public sealed class ChangeState : CountingCallback
+public sealed class StandInChangeState : CountingCallback
 {
     public bool _checkGrabCondition;
-    public CharacterState _animStates;
+    public StandInCharacterState _animStates;
 }
 
 public sealed class CallbackCounter : Vostrel.Platform.Objects.Component

@@ -1,6 +1,5 @@
 using Vostrel.Platform.Audio;
 using Vostrel.Platform.Content;
-using Vostrel.Platform.Hosting;
 
 namespace Vostrel.Platform.Tests.Content;
 
@@ -18,7 +17,7 @@ public sealed class ContentFileTests : IDisposable
 
     public void Dispose() => tmp.Delete(recursive: true);
 
-    private Engine Open() => new(new EngineOptions { ContentRoot = root, Log = TextWriter.Null });
+    private TestEngine Open() => new(root);
 
     [Theory]
     [InlineData("[]")]
@@ -52,7 +51,7 @@ public sealed class ContentFileTests : IDisposable
             $$"""{ "kind": "{{kind}}", "{{field}}": {{System.Text.Json.JsonSerializer.Serialize(file)}} }""");
 
         using var e = Open();
-        var error = Assert.Throws<ContentException>(() => e.Content.Load<object>("it"));
+        var error = Assert.Throws<ContentException>(() => e.Engine.Content.Load<object>("it"));
         Assert.Contains("must be a path inside the content folder", error.Message);
         Assert.Contains("it.json", error.Message);
     }
@@ -70,8 +69,8 @@ public sealed class ContentFileTests : IDisposable
         using var e = Open();
         var error = Assert.IsType<ContentException>(BoundedFileTests.Outcome(() =>
         {
-            e.MakeCurrent();
-            e.Content.Load<object>("it");
+            e.Engine.MakeCurrent();
+            e.Engine.Content.Load<object>("it");
         }, what == "a pipe" ? path : null));
         Assert.Contains("it.json", error.Message);
         Assert.Contains(what == "a pipe" ? "not a regular file" : "larger than 64 MB", error.Message);

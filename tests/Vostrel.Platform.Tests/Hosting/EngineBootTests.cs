@@ -57,4 +57,17 @@ public sealed class EngineBootTests : IDisposable
         Assert.All(Directory.GetFiles(data).Select(Path.GetFileName), n => Assert.StartsWith(PreferenceStore.FileName, n));
         Assert.Contains(PreferenceStore.FileName, Directory.GetFiles(data).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_scene_the_content_lacks_is_refused_with_every_scene_listed_or_named_by_its_path()
+    {
+        using var t = new TestEngine(RepoContent.Root);
+        var missing = EngineBoot.MissingScene(t.Engine, "Nowhere");
+        Assert.NotNull(missing);
+        Assert.Contains("no scene named 'Nowhere'", missing);
+        Assert.Contains("RigViewer", missing); // a catalogue entry
+        Assert.Contains("samples/street", missing); // a file found by its path
+        Assert.DoesNotContain("rigs/Humanoid", missing); // a template
+        Assert.Null(EngineBoot.MissingScene(t.Engine, "samples/street"));
+    }
 }

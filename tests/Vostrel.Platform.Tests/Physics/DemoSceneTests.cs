@@ -5,17 +5,10 @@ namespace Vostrel.Platform.Tests.Physics;
 
 public class DemoSceneTests
 {
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vostrel.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("Vostrel.slnx not found above " + AppContext.BaseDirectory);
-    }
-
     [Fact]
     public void The_demo_scene_from_content_runs_ten_thousand_steps_without_NaN_and_settles_on_the_ground()
     {
-        using var s = new PhysicsScene(ContentRoot());
+        using var s = new PhysicsScene(RepoContent.Root);
         s.Engine.Scenes.LoadScene("PhysicsDemo");
         var bodies = s.Engine.FindObjectsOfType<Rigidbody>();
         Assert.True(bodies.Count >= 8, $"only {bodies.Count} bodies in the demo");

@@ -10,6 +10,31 @@ public class DrawablesTests : IDisposable
     private readonly TestEngine t = new();
     public void Dispose() => t.Dispose();
 
+    private sealed class Spawner : Component
+    {
+        public Template? template;
+        public GameObject? made;
+        protected internal override void Update() { if (made == null && template != null) made = template.Instantiate(); }
+    }
+
+    [Fact]
+    public void A_renderer_made_during_a_frame_is_first_drawn_in_its_first_frame_when_it_has_posed()
+    {
+        var part = Template.FromJson("Part", """{ "name": "Part", "components": [ { "type": "MeshRenderer" } ] }""");
+        var loaded = part.Instantiate();            // made outside a frame, as a scene load at start-up
+        var spawner = new GameObject("Spawner").AddComponent<Spawner>();
+        spawner.template = part;
+
+        t.Frames(1);                                 // the spawner makes a part during this frame
+        Assert.True(loaded.GetComponent<MeshRenderer>()!.IsDrawn);
+        var made = spawner.made!.GetComponent<MeshRenderer>()!;
+        Assert.True(made.IsActiveAndEnabled);
+        Assert.False(made.IsDrawn);
+
+        t.Frames(1);
+        Assert.True(made.IsDrawn);
+    }
+
     [Fact]
     public void Parts_sharing_one_material_show_their_own_palette_cells_and_body_and_equipment_are_two_kinds()
     {

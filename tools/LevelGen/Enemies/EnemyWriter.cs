@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Enemies;
 
 /// <summary>Writes the enemy base, every enemy template with its palette material, and the district enemy sets.</summary>
 public static class EnemyWriter

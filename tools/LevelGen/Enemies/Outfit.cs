@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Enemies;
 
 /// <summary>
 /// Dresses a character variant with parts fixed to the rig's bones. Every part draws from the enemy's one palette

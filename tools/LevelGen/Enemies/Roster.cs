@@ -1,6 +1,7 @@
-using static Vostrel.Tools.LevelGen.Outfit;
+using static Vostrel.Tools.LevelGen.Enemies.Outfit;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Enemies;
 
 public enum Rank { Regular, Boss, Super }
 

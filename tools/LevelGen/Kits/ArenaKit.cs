@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Kits;
 
 /// <summary>
 /// The BigBoss district: the syndicate's fighting hall at night. Steel floor, tiered stands full of crowd, pillars

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Kits;
 
 /// <summary>The City: brick shops and flats, glass towers, lamps and planted trees, a rooftop for its arena.</summary>
 public sealed class CityKit : Kit

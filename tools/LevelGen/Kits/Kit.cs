@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Vostrel.Tools.LevelGen;
+using Vostrel.Tools.LevelGen.Enemies;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Kits;
 
 /// <summary>One piece of street dressing written as its own template: its width along the street and its drawables.</summary>
 public sealed record Piece(string Name, float Width, Node Root)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Kits;
 
 /// <summary>The Military base: hangars and barracks behind a concrete wall, sandbag walls, wire fences, crates, a watchtower, a helipad arena.</summary>
 public sealed class MilitaryKit : Kit

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Kits;
 
 /// <summary>The Samurai quarter: wooden townhouses with paper screens, temples, red gates, stone lanterns, cherry trees and a castle for its arena.</summary>
 public sealed class SamuraiKit : Kit

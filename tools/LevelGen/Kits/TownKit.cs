@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vostrel.Tools.LevelGen;
 
-namespace Vostrel.Tools.LevelGen;
+namespace Vostrel.Tools.LevelGen.Kits;
 
 /// <summary>The Town: clapboard houses under red tiled roofs, a store, a barn and a tavern, a boardwalk, rail fences and trees.</summary>
 public sealed class TownKit : Kit

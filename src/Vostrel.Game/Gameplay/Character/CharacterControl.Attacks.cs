@@ -1,81 +1,263 @@
 using System.Collections;
+using Vostrel.Foundation.Storage;
+using Vostrel.Platform.Timing;
+using static Vostrel.Gameplay.Character.CharacterState;
 
 namespace Vostrel.Gameplay.Character;
 
 // Attack requests and combos: each picks a set, sets damage and stars and plays one attack record.
 public partial class CharacterControl
 {
-    public void PunchCombo()
+    /// <summary>Height above the ground from which an air attack may start; at or below it nothing starts.</summary>
+    public const float AirAttackMinHeight = 0.6f;
+
+    /// <summary>Seconds after a combo-style attack starts until the combo step falls back to the first attack.</summary>
+    public const float ComboStepTimeout = 1f;
+
+    // The seven requests share their steps and differ in the set, damage and stars they pick; these tell them apart.
+    private enum AttackRequest { Punch, Kick, BackPunch, BackKick, FlyingPunch, FlyingKick, PowerPunch }
+
+    /// <summary>
+    /// The clip of a power attack, mirrored for this character's facing. The attack sets are shared by every
+    /// character of a template, so the mirror flag is kept here instead of being written into the shared record.
+    /// </summary>
+    private readonly AnimationO powerAttackClip = new();
+
+    public void PunchCombo() => Request(AttackRequest.Punch);
+
+    public void KickCombo() => Request(AttackRequest.Kick);
+
+    public void BackPunchCombo() => Request(AttackRequest.BackPunch);
+
+    public void BackKickCombo() => Request(AttackRequest.BackKick);
+
+    public void FlyingPunchCombo() => Request(AttackRequest.FlyingPunch);
+
+    public void FlyingKickCombo() => Request(AttackRequest.FlyingKick);
+
+    public void PowerPunchCombo() => Request(AttackRequest.PowerPunch);
+
+    private void Request(AttackRequest kind)
     {
-        // unbuilt
+        if (_attackLock || CharacterStates.AttackRefused[(int)_state]) return;
+        if (_lifting)
+        {
+            ThrowLiftedObject();
+            return;
+        }
+        bool punch = kind is AttackRequest.Punch or AttackRequest.BackPunch or AttackRequest.FlyingPunch or AttackRequest.PowerPunch;
+        _currentDamage = punch ? _punchDamage : _kickDamage;
+        attackStars = punch ? SaveKeys.punchStars : SaveKeys.kickStars;
+
+        AttackSet set;
+        if (_state == GRAB)
+        {
+            if (grabAttackPlaying) return;
+            if (groundGrab) set = punch ? _groundPunches : _groundKicks;
+            else if ((punch ? _punches : _kicks).Length == 0) return;
+            else if (punch)
+            {
+                punchSetIndex = GameRandom.Range(0, _punches.Length);
+                set = _punches[punchSetIndex];
+                comboStep = set._attacks.Length - 1;
+            }
+            else
+            {
+                kickSetIndex = GameRandom.Range(0, _kicks.Length);
+                set = _kicks[kickSetIndex];
+                comboStep = set._attacks.Length - 1;
+            }
+            PlayAttackSet(set);
+            return;
+        }
+
+        SetAnimFloat("Speed", 0f);
+        if (_state is JUMP or AIR)
+        {
+            if (GroundDistance() <= AirAttackMinHeight) return;
+            set = kind == AttackRequest.Punch ? _jumpPunches : _jumpKicks;
+            PlayAttackSet(set);
+            return;
+        }
+
+        switch (kind)
+        {
+            case AttackRequest.Punch:
+                if (WeaponAction()) return;
+                if (IsDownedOpponentInFront() && _groundPunches?._attacks.Length > 0) set = _groundPunches;
+                else
+                {
+                    if (_punches.Length == 0 || _kicks.Length == 0) return;
+                    kickSetIndex = GameRandom.Range(0, _kicks.Length);
+                    punchSetIndex = NextSetIndex(_punches, punchSetIndex);
+                    set = _punches[punchSetIndex];
+                }
+                break;
+            case AttackRequest.Kick:
+                if (IsDownedOpponentInFront() && _groundKicks?._attacks.Length > 0) set = _groundKicks;
+                else
+                {
+                    if (_punches.Length == 0 || _kicks.Length == 0) return;
+                    punchSetIndex = GameRandom.Range(0, _punches.Length);
+                    kickSetIndex = NextSetIndex(_kicks, kickSetIndex);
+                    set = _kicks[kickSetIndex];
+                }
+                break;
+            case AttackRequest.BackPunch:
+            case AttackRequest.BackKick:
+                attackStars = SaveKeys.specialComboStars;
+                SetAnimFloat("Speed", 0f);
+                set = kind == AttackRequest.BackPunch ? _punchBacks : _kickBacks;
+                break;
+            case AttackRequest.FlyingPunch:
+            case AttackRequest.FlyingKick:
+                attackStars = SaveKeys.specialComboStars;
+                flyingAttack = true;
+                _currentDamage *= 1.5f;
+                SetAnimFloat("Speed", 0f);
+                set = kind == AttackRequest.FlyingPunch ? _flyingPunchs : _flyingKicks;
+                break;
+            default:
+                attackStars = SaveKeys.powerPunchStars;
+                _currentDamage *= 2f;
+                SetAnimFloat("Speed", 0f);
+                set = _powerPunchs;
+                break;
+        }
+        PlayAttackSet(set);
     }
 
-    public void KickCombo()
+    /// <summary>
+    /// The set rule of punches and kicks: a combo that ran past its set's end starts over in a new random set, a
+    /// combo at its first step picks a new set, one under way keeps its set. The test switch always takes the last.
+    /// </summary>
+    private int NextSetIndex(AttackSet[] sets, int index)
     {
-        // unbuilt
-    }
-
-    public void BackPunchCombo()
-    {
-        // unbuilt
-    }
-
-    public void BackKickCombo()
-    {
-        // unbuilt
-    }
-
-    public void FlyingPunchCombo()
-    {
-        // unbuilt
-    }
-
-    public void FlyingKickCombo()
-    {
-        // unbuilt
-    }
-
-    public void PowerPunchCombo()
-    {
-        // unbuilt
+        if (comboStep >= sets[index]._attacks.Length)
+        {
+            comboStep = 0;
+            index = GameRandom.Range(0, sets.Length);
+        }
+        else if (comboStep == 0) index = GameRandom.Range(0, sets.Length);
+        if (_test) index = sets.Length - 1;
+        return index;
     }
 
     /// <summary>Starts the combo whose input code is code read as a decimal number; true when one started.</summary>
     public bool CheckCombo(string code)
     {
-        // unbuilt
-        return default;
+        if (comboActive || flyingAttack || _lifting) return false;
+        if (_state is not (IDLE or ATTACK or POWERINGUP)) return false;
+        if (code.Length > 3 || !int.TryParse(code, out int n)) return false;
+        int slot = -1;
+        var combos = _combo._combos;
+        for (int i = 0; i < combos.Length; i++)
+            if (combos[i]._comboIndex == n)
+            {
+                slot = i;
+                break;
+            }
+        if (slot < 0) return false;
+        comboActive = true;
+        _currentDamage = (_punchDamage + _kickDamage) * 0.5f;
+        SetAnimFloat("Speed", 0f);
+        StartCoroutine(StartComboRoutine(slot));
+        return true;
     }
 
     /// <summary>Plays the set's next attack (combo style) or a random one.</summary>
     public void PlayAttackSet(AttackSet set)
     {
-        // unbuilt
+        // A set missing from a template, or an empty one, is an authoring fault the content checks keep out; here
+        // the request plays nothing.
+        if (set?._attacks is not { Length: > 0 } attacks) return;
+        if (set._comboStyle)
+        {
+            // Only punch and kick sets keep the step inside their length; any other set that is played out of step
+            // starts from its first attack.
+            int step = comboStep >= 0 && comboStep < attacks.Length ? comboStep : 0;
+            StartCoroutine(MakeAttack(attacks[step]));
+            CancelInvoke(nameof(ResetComboStep));
+            Invoke(nameof(ResetComboStep), ComboStepTimeout);
+        }
+        else StartCoroutine(MakeAttack(attacks[GameRandom.Range(0, attacks.Length)]));
     }
 
     /// <summary>The routine of one attack; the caller starts it.</summary>
     public IEnumerator MakeAttack(AttackO attack)
     {
-        // unbuilt
-        yield break;
+        hitThisAttack.Clear();
+        _state = ATTACK;
+        attackWeapon = null;
+        _attackLock = true;
+        _currentAttackObject = attack;
+
+        var clip = attack.Attack;
+        if (attack._attackStyle == AttackStyle.PowerAttack)
+        {
+            bool mirror;
+            if (_playerControl != null)
+            {
+                _gamePlayManager?._camFollow?.TemproraryEffect(-1f);
+                PlayVoice(40, 39);
+                powerEffectLeft?.SetActive(true);
+                powerEffectRight?.SetActive(true);
+                CancelInvoke(nameof(HidePowerHandEffects));
+                Invoke(nameof(HidePowerHandEffects), 1f);
+                mirror = _direction != 1;
+            }
+            else mirror = _direction == 1;
+            powerAttackClip._animation = clip._animation;
+            powerAttackClip._animationSpeed = clip._animationSpeed;
+            powerAttackClip._mirrorAnimation = mirror;
+            clip = powerAttackClip;
+        }
+        SetAnimationState("Attack", clip);
+
+        if (attack._attackType != AttackType.JumpAttack) yield break;
+        SetAnimBool("JumpAttacking", true);
+        _state = JUMPATTACK;
+        yield return new WaitForSeconds(0.1f);
+        // An air attack tests for hits every frame until it lands or a hit ends it.
+        while (_state == JUMPATTACK)
+        {
+            Check4Hit();
+            yield return null;
+        }
     }
 
     /// <summary>The routine of the combo at slot of the combo set; the combo request starts it.</summary>
     public IEnumerator StartComboRoutine(int slot)
     {
-        // unbuilt
-        yield break;
+        while (_attackLock) yield return null;
+        _gamePlayManager?._camFollow?.TemproraryEffect(0.5f);
+        var combo = _combo._combos[slot];
+        int movementSetIndex = GameRandom.Range(0, combo._movementSets.Length);
+        var movements = combo._movementSets.Length > 0 ? combo._movementSets[movementSetIndex]._movements : Array.Empty<ComboMovement>();
+        int movementIndex = 0;
+        while (movementIndex < movements.Length && (_state is ATTACK or IDLE))
+        {
+            var movement = movements[movementIndex];
+            StartCoroutine(MakeAttack(movement._attack));
+            yield return new WaitForSeconds(movement._delay);
+            movementIndex++;
+        }
+        comboActive = false;
     }
 
     /// <summary>Delayed call only, 1 s after a combo-style attack starts.</summary>
     public void ResetComboStep()
     {
-        // unbuilt
+        comboStep = 0;
     }
 
     /// <summary>Clip event at the frame where an attack releases the character.</summary>
     public void AttackLock()
     {
-        // unbuilt
+        _attackLock = false;
+        flyingAttack = false;
+        if (!_backAttack) return;
+        _backAttack = false;
+        _rot = _direction == 1 ? 0f : 180f;
     }
 }

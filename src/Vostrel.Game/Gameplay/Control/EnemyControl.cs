@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Items;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
+using static Vostrel.Gameplay.Character.CharacterState;
 
 namespace Vostrel.Gameplay.Control;
 
@@ -101,107 +104,285 @@ public class EnemyControl : Component
         weaponCandidates = new List<Weapons>();
     }
 
+
     /// <summary>Creation, called by the level session on each enemy it spawns.</summary>
     public void AwakeProc()
     {
-        // unbuilt
+        _characterControl = GetComponent<CharacterControl>()!;
+        _characterControl.AwakeProc();
+        Seed();
     }
 
     /// <summary>Copies the base stats into the character.</summary>
     public void SetValues()
     {
-        // unbuilt
+        var c = _characterControl;
+        c._currentHealth = c._maximumHealth = _health;
+        c._punchDamage = _punchPower / 3f;
+        c._kickDamage = _kickPower * 0.5f;
+        c._grabDamage = (c._punchDamage + c._kickDamage) * 0.5f;
+        c._weaponDamageMuliplyer = _weaponTecnique;
     }
 
     /// <summary>The enemy's turn, called every frame by its character.</summary>
     public void UpdateProc()
     {
-        // unbuilt
+        var c = _characterControl;
+        // An enemy no street has wired up (a lab's, a menu's) has nobody to fight.
+        if (c == null || _playerCharacterControl == null) return;
+        if (c._state != IDLE)
+        {
+            // Whatever it does now, it stays put afterwards until the return to idle reseeds it.
+            _dontMove = true;
+            if (jumpAttacking) c.Movement(new Vector3(0f, 0f, c._direction));
+            else if (c._state == GRAB) HandleCombat();
+            return;
+        }
+        if (_dontMove) return;
+        if (!playerNoticed)
+        {
+            float d = Vector3.Distance(c._myTransform.Position, _playerCharacterControl._myTransform.Position);
+            if (d < _seeDistance) playerNoticed = true;
+            else return;
+        }
+        if (!HandleCombat()) Approach();
     }
 
     /// <summary>New stopping distance and walking speed, then the attack cooldown.</summary>
     public void Seed()
     {
-        // unbuilt
+        keepDistance = GameRandom.Range(0.75f, 1.5f);
+        float speed = _characterControl._speed;
+        walkSpeed = GameRandom.Range(speed - 0.3f, speed + 0.3f);
+        jumpAttacking = false;
+        StartAttackCooldown();
     }
 
     /// <summary>The guard roll when a player attack reaches this enemy.</summary>
     public void Defence()
     {
-        // unbuilt
+        if (Roll() <= _defenceFreq) Guard();
     }
 
     /// <summary>The resist roll of a grab attempt.</summary>
     public void AvoidGrab()
     {
-        // unbuilt
+        if (Roll() <= _avoidGrabFreq) AvoidGrabbing();
     }
 
     public void AvoidGrabbing()
     {
-        // unbuilt
+        if (Coin()) Guard();
+        else if (Coin()) _characterControl.KickCombo();
+        else _characterControl.PunchCombo();
+    }
+
+    private void Guard()
+    {
+        _characterControl.Defence(true);
+        CancelInvoke(nameof(StopDefence));
+        Invoke(nameof(StopDefence), 0.5f);
     }
 
     /// <summary>Schedules the counter-attack after a dodge.</summary>
     public void AttackAfterEskiv()
     {
-        // unbuilt
+        CancelInvoke(nameof(CounterAttack));
+        Invoke(nameof(CounterAttack), GameRandom.Range(0.2f, 0.5f));
     }
 
     public void CancelJumpingAttackInvoke()
     {
-        // unbuilt
+        CancelInvoke(nameof(JumpAttackStrike));
+        CancelInvoke(nameof(CounterAttack));
     }
 
     /// <summary>Decides and starts an action; true when it did.</summary>
     public bool HandleCombat()
     {
-        // unbuilt
-        return default;
+        var c = _characterControl;
+        // Distances are to the point the enemy walks to, not to the player.
+        float m = Vector3.Distance(c._myTransform.Position, moveTarget);
+        if (m > 0.5f && m <= 3.5f && !AttackNotAllowed())
+        {
+            var held = c._holdedWeaopons;
+            if ((held.Count == 1 && held[0]._useCountU <= 0) || (m <= 2f && c._lifting))
+            {
+                // Throws the spent weapon or the carried object; the cooldown follows on the return to idle.
+                c.PunchCombo();
+                return true;
+            }
+            if (m <= 1.5f && targetWeapon == null)
+            {
+                if (Roll() <= _jumpAttackFreq)
+                {
+                    jumpAttacking = true;
+                    c.Jump();
+                    CancelJumpingAttackInvoke();
+                    Invoke(nameof(JumpAttackStrike), 0.25f);
+                    return true;
+                }
+                if (Roll() <= _flyingAttackFreq)
+                {
+                    if (Coin()) c.FlyingKickCombo();
+                    else c.FlyingPunchCombo();
+                    return true;
+                }
+            }
+        }
+        if (m > 0.5f && c._state != GRAB) return false;
+
+        if (targetWeapon != null)
+        {
+            // Reached it: the punch request picks it up.
+            c.PunchCombo();
+            targetWeapon = null;
+        }
+        else if (AttackNotAllowed()) return false;
+        else if (Roll() < _grabFreq) c.GrabCombo(Roll() < _flyingGrabFreq);
+        else if (Roll() < _comboAttackFreq) PlayRandomCombo();
+        else if (Coin()) c.KickCombo();
+        else c.PunchCombo();
+        StartAttackCooldown();
+        return true;
+    }
+
+    private void PlayRandomCombo()
+    {
+        var combos = _characterControl._combo?._combos;
+        if (combos == null || combos.Length == 0) return;
+        var combo = combos[GameRandom.Range(0, combos.Length)];
+        _characterControl.CheckCombo(combo._comboIndex.ToString(CultureInfo.InvariantCulture));
     }
 
     public void Approach()
     {
-        // unbuilt
+        var c = _characterControl;
+        var at = c._myTransform.Position;
+        var player = _playerCharacterControl._myTransform.Position;
+        c._direction = player.Z <= at.Z ? -1 : 1;
+
+        if (targetWeapon == null || targetWeapon._picked)
+        {
+            moveTarget = player - new Vector3(0f, 0f, c._direction * keepDistance);
+            WeaponSearch();
+        }
+        else if (Vector3.Distance(at, player) < Vector3.Distance(at, targetWeapon.Transform.Position))
+        {
+            // The player is nearer: the weapon is left for others; the goal is the old one for this frame.
+            ReleaseTargetWeapon();
+        }
+        else moveTarget = targetWeapon.Transform.Position;
+
+        float m = Vector3.Distance(at, moveTarget);
+        float gate = m > 0.05f ? 1f : 0f;
+        c.LookatDirection();
+        if (gate > 0f)
+        {
+            // Walking never changes the height: only the ground plane part of the direction moves the enemy.
+            var u = (moveTarget - at) / m;
+            c._myTransform.Position = at + new Vector3(u.X, 0f, u.Z) * (walkSpeed * Time.DeltaTime);
+        }
+        float sign = (moveTarget.Z - at.Z) * c._direction < -0.01f ? -1f : 1f;
+        c.SetAnimFloat("Speed", gate * sign);
     }
 
     public void WeaponSearch()
     {
-        // unbuilt
+        if (!_canPickWeapon) return;
+        weaponCandidates.Clear();
+        ReleaseTargetWeapon();
+
+        var c = _characterControl;
+        var held = c._holdedWeaopons;
+        var weapons = c._gamePlayManager?._availableWeapons;
+        if (held.Count > 1 || weapons == null) return;
+        var at = c._myTransform.Position;
+        float toPlayer = Vector3.Distance(at, _playerCharacterControl._myTransform.Position);
+        for (int i = 0; i < weapons.Count; i++)
+        {
+            var w = weapons[i];
+            if (w == null || w._picked || w._enemyWantsToPick || w._enemyCantPick) continue;
+            if (Vector3.Distance(at, w.Transform.Position) >= toPlayer) continue;
+            if (held.Count == 1 && (w._animationHand == WeaponHand.Both || held[0].holdedHand == WeaponHand.Both)) continue;
+            weaponCandidates.Add(w);
+        }
+
+        Weapons? nearest = null;
+        float best = float.MaxValue;
+        foreach (var w in weaponCandidates)
+        {
+            float d = Vector3.Distance(at, w.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = w;
+            }
+        }
+        if (nearest == null) return;
+        targetWeapon = nearest;
+        // One enemy per weapon: the others pass it over from now on.
+        nearest._enemyWantsToPick = true;
+    }
+
+    /// <summary>Gives up the weapon it was walking to, so that another enemy may fetch it.</summary>
+    public void ReleaseTargetWeapon()
+    {
+        if (targetWeapon != null) targetWeapon._enemyWantsToPick = false;
+        targetWeapon = null;
     }
 
     public bool AttackNotAllowed()
     {
-        // unbuilt
-        return default;
+        if (Roll() >= _attackFreq) return true;
+        if (attackCooldown) return true;
+        var player = _playerCharacterControl;
+        var input = player._playerControl ?? player.GetComponent<PlayerControl>();
+        if (input != null && input._inactive) return true;
+        if (CharacterStates.PlayerBlocksAttack[(int)player._state]) return true;
+        return !_canAttackWhilePlayerInAir && CharacterStates.PlayerInAir[(int)player._state];
     }
 
     public void StartAttackCooldown()
     {
-        // unbuilt
+        attackCooldown = true;
+        CancelInvoke(nameof(EndAttackCooldown));
+        float delay = _characterControl._state == GRAB
+            ? GameRandom.Range(0.1f, 0.5f)
+            : GameRandom.Range(_combatRate.X, _combatRate.Y);
+        Invoke(nameof(EndAttackCooldown), delay);
     }
 
     /// <summary>Delayed call only.</summary>
     public void EndAttackCooldown()
     {
-        // unbuilt
+        attackCooldown = false;
     }
 
     /// <summary>Delayed call only: the strike of a jump attack.</summary>
     public void JumpAttackStrike()
     {
-        // unbuilt
+        if (Coin()) _characterControl.KickCombo();
+        else _characterControl.PunchCombo();
     }
 
     /// <summary>Delayed call only: lowers the guard.</summary>
     public void StopDefence()
     {
-        // unbuilt
+        _characterControl.Defence(false);
     }
 
     /// <summary>Delayed call only: the answer to a dodge.</summary>
     public void CounterAttack()
     {
-        // unbuilt
+        _characterControl.ToIDLE();
+        if (Coin()) _characterControl.KickCombo();
+        else _characterControl.PunchCombo();
     }
+
+    /// <summary>A percentage roll, 0 … 99.</summary>
+    private static int Roll() => GameRandom.Range(0, 100);
+
+    /// <summary>Heads or tails: true one time in two.</summary>
+    private static bool Coin() => GameRandom.Range(0, 2) != 0;
 }

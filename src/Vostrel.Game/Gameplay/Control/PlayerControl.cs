@@ -108,12 +108,23 @@ public partial class PlayerControl : Component
     /// <summary>Creation in a street, called by the level session right after it instantiates the player.</summary>
     public void AwakeProc()
     {
-        // unbuilt
+        GetMeshes();
+        _characterControl = GetComponent<CharacterControl>()!;
+        _characterControl.AwakeProc();
+        _waitForInput = true;
     }
 
     /// <summary>The revive: full health, idle, animator cleared.</summary>
     public void Reset()
     {
-        // unbuilt
+        var c = Character;
+        c._currentHealth = c._maximumHealth;
+        c.SetAnimBool("StandUp", false);
+        c.SetAnimBool("KnockingDown", false);
+        c.SetAnimBool("JumpAttacking", false);
+        c.SetAnimBool("Death", false);
+        c._state = CharacterState.IDLE;
+        c.ResetTriggers();
+        c.SetUIHealth();
     }
 }

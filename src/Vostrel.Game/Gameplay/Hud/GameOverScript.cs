@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.UI;
 
@@ -18,19 +19,25 @@ public class GameOverScript : Component
     /// <summary>Buttons that appear 1.5 s after the panel is filled.</summary>
     public List<GameObject> _navigationBtns = new();
 
+    public const float NavigationDelay = LevelCompletedScript.NavigationDelay;
+
     public void FillValues(float percent, int collected, int total, bool secondChanceUsed)
     {
-        // unbuilt
+        int cleared = float.IsFinite(percent) ? (int)percent : 0;
+        PanelParts.SetText(_levelCompletedPercentText,
+            string.Format(CultureInfo.InvariantCulture, "Street %{0} cleared", cleared));
+        PanelParts.SetText(_collectedOrangesText, collected.ToString(CultureInfo.InvariantCulture));
+        PanelParts.SetText(_totalOrangesCountText, total.ToString(CultureInfo.InvariantCulture));
+        PanelParts.SetActive(_navigationBtns, false);
+        CancelInvoke(nameof(ShowNavigationButtons));
+        Invoke(nameof(ShowNavigationButtons), NavigationDelay);
+        DeactivateGiftVideoBtns();
+        // The revive is offered once per street; after it, an item instead.
+        PanelParts.OfferVideo(_watchVideoBtn, _giftVideoBtns, itemInstead: secondChanceUsed);
     }
 
-    public void DeactivateGiftVideoBtns()
-    {
-        // unbuilt
-    }
+    public void DeactivateGiftVideoBtns() => PanelParts.SetActive(_giftVideoBtns, false);
 
     /// <summary>Delayed call only, 1.5 s after <see cref="FillValues"/>.</summary>
-    public void ShowNavigationButtons()
-    {
-        // unbuilt
-    }
+    public void ShowNavigationButtons() => PanelParts.SetActive(_navigationBtns, true);
 }

@@ -1,71 +1,87 @@
+using System.Globalization;
+using Vostrel.Foundation.Analytics;
+using Vostrel.Foundation.Storage;
+
 namespace Vostrel.Gameplay.Hud;
 
 // Rewarded videos asked for by the panels' buttons, and the rewards the advert manager calls back by name.
 public partial class GamePlayMenu
 {
+    public const string RevivePlacement = "Rew_GO_Revive";
+    public const string DoublePlacement = "Rew_Success_Double";
+    public const string ItemPlacement = "Rew_LevelEnd_Item";
+
     /// <summary>Button.</summary>
-    public void WatchVideoToRevive()
-    {
-        // unbuilt
-    }
+    public void WatchVideoToRevive() => AdManager?.ShowRewardedAd(GameObject, nameof(Revive), RevivePlacement);
 
     /// <summary>Reward callback.</summary>
     public void Revive()
     {
-        // unbuilt
+        if (!ReviveOffered) return;
+        AnalyticsEvents.SendEvent("SC_Rwrd");
+        _gamePlayManager.RevivePlayer();
     }
 
     /// <summary>Button: the revive paid with half the street's oranges.</summary>
     public void ReviveForOrange()
     {
-        // unbuilt
+        // Paid only for a revive that happens: a late or second press would take oranges for nothing.
+        if (!ReviveOffered) return;
+        AnalyticsEvents.SendEvent("SC_Orange");
+        var session = _gamePlayManager;
+        session._totalOranges = Math.Max(session._totalOranges - session._levelOrangeCount / 2, 0);
+        SaveData.Set(SaveKeys.orangeCountKey, session._totalOranges);
+        session.RevivePlayer();
     }
 
     /// <summary>Button.</summary>
-    public void WatchVideoToDoubleOrange()
-    {
-        // unbuilt
-    }
+    public void WatchVideoToDoubleOrange() => AdManager?.ShowRewardedAd(GameObject, nameof(DoubleOrange), DoublePlacement);
 
     /// <summary>Reward callback.</summary>
     public void DoubleOrange()
     {
-        // unbuilt
+        // One doubling pays per panel: once it has added oranges the offer is hidden, and a repeat adds nothing.
+        if (_gamePlayManager == null || !_gamePlayManager._levelCompleted || !DoubleOfferShown) return;
+        int multiplier = _gamePlayManager._levelCompletedScript._doubleOrangeMultiplayer;
+        _gamePlayManager.DoubleOranges();
+        AnalyticsEvents.SendEvent(multiplier.ToString(CultureInfo.InvariantCulture) + "X_Rwrd");
     }
 
     /// <summary>Button.</summary>
-    public void WatchVideoToHelmet()
-    {
-        // unbuilt
-    }
+    public void WatchVideoToHelmet() => AdManager?.ShowRewardedAd(GameObject, nameof(Helmet), ItemPlacement);
 
     /// <summary>Button.</summary>
-    public void WatchVideoToBoxingGloves()
-    {
-        // unbuilt
-    }
+    public void WatchVideoToBoxingGloves() => AdManager?.ShowRewardedAd(GameObject, nameof(BoxingGloves), ItemPlacement);
 
     /// <summary>Button.</summary>
-    public void WatchVideoToShinGuards()
-    {
-        // unbuilt
-    }
+    public void WatchVideoToShinGuards() => AdManager?.ShowRewardedAd(GameObject, nameof(ShinGuards), ItemPlacement);
 
     /// <summary>Reward callback: the helmet is worn in the next street.</summary>
-    public void Helmet()
-    {
-        // unbuilt
-    }
+    public void Helmet() => GiveItem("H_Rwrd", SaveKeys.helmetKey, HelmetFeedback);
 
     /// <summary>Reward callback.</summary>
-    public void BoxingGloves()
-    {
-        // unbuilt
-    }
+    public void BoxingGloves() => GiveItem("BG_Rwrd", SaveKeys.boxingGlovesKey, BoxingGlovesFeedback);
 
     /// <summary>Reward callback.</summary>
-    public void ShinGuards()
+    public void ShinGuards() => GiveItem("SG_Rwrd", SaveKeys.shinGuardsKey, ShinGuardsFeedback);
+
+    private void GiveItem(string eventName, string key, int feedback)
     {
-        // unbuilt
+        AnalyticsEvents.SendEvent(eventName);
+        SaveData.Set(key, 1);
+        OpenFeedBackPanel(feedback);
+        if (_gamePlayManager == null) return;
+        _gamePlayManager._levelCompletedScript?.DeactivateGiftVideoBtns();
+        _gamePlayManager._gameOverScript?.DeactivateGiftVideoBtns();
     }
+
+    /// <summary>The game-over panel is up and the street's one revive is still to be had.</summary>
+    private bool ReviveOffered =>
+        _gamePlayManager != null && IsMenuActive(GameOverMenuIndex)
+        && _gamePlayManager._gameOver && !_gamePlayManager._secondChanceUsed && !_gamePlayManager._levelCompleted;
+
+    /// <summary>The level-completed panel still offers the double-oranges video: no doubling has added oranges yet.</summary>
+    private bool DoubleOfferShown =>
+        _gamePlayManager != null && _gamePlayManager._levelCompletedScript is { } panel
+        && panel._watchVideoBtn && panel._watchVideoBtn.ActiveSelf;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
+using Vostrel.Platform.Timing;
 
 namespace Vostrel.Gameplay.Items;
 
@@ -25,15 +26,36 @@ public class Orange : Component
         pickRadius = 1.5f;
     }
 
+    protected override void Awake()
+    {
+        gamePlayManager = FindObjectOfType<GamePlayManager>()!;
+        pickupEffect = FruitPickup.HiddenEffect(Transform)!;
+        rigidBody = GetComponent<Rigidbody>()!;
+        cachedTransform = Transform;
+    }
+
     /// <summary>Activates the orange at the position and throws it out.</summary>
     public void Spawn(Vector3 position)
     {
-        // unbuilt
+        GameObject.SetActive(true);
+        cachedTransform.Position = position;
+        FruitPickup.Throw(rigidBody, GameRandom.Range(-0.4f, 0.4f));
+        Invoke(nameof(EnablePick), FruitPickup.PickDelay);
     }
 
     /// <summary>Delayed call only, 1 s after <see cref="Spawn"/>.</summary>
     public void EnablePick()
     {
-        // unbuilt
+        pickable = true;
+    }
+
+    protected override void Update()
+    {
+        if (gamePlayManager == null) return;
+        var at = FruitPickup.KeepInStreet(cachedTransform, gamePlayManager, 0f);
+        if (!pickable || !FruitPickup.PlayerWithin(gamePlayManager, at, pickRadius)) return;
+        FruitPickup.ShowEffect(pickupEffect);
+        gamePlayManager.PickOrange(this);
+        GameObject.SetActive(false);
     }
 }

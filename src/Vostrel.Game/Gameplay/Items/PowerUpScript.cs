@@ -1,5 +1,6 @@
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
 using Vostrel.Platform.UI;
 
 namespace Vostrel.Gameplay.Items;
@@ -20,14 +21,34 @@ public class PowerUpScript : Component
         drainRate = 0.04f;
     }
 
+    protected override void Awake() => ResetUI();
+
+    /// <summary>Changes the bar; the image keeps its fill within 0 … 1, and that value is the bar.</summary>
     public void SetPowerUpBarValue(float delta)
     {
-        // unbuilt
+        if (_powerUpBar == null) return;
+        _powerUpBar.FillAmount += delta;
+        var player = _gamePlayManager?._playerControl;
+        if (player != null && _powerUpBar.FillAmount == 1f && !player._poweredUp) player._powerUpCharacter = true;
+        EndWhenEmpty();
     }
 
     /// <summary>Hides the power-up notice.</summary>
-    public void ResetUI()
+    public void ResetUI() => _powerUpInfoText?.GameObject.SetActive(false);
+
+    protected override void Update()
     {
-        // unbuilt
+        if (_powerUpBar == null || _powerUpBar.FillAmount <= 0f || Time.TimeScale <= 0f) return;
+        _powerUpBar.FillAmount -= drainRate * Time.DeltaTime;
+        EndWhenEmpty();
+    }
+
+    /// <summary>An empty bar ends a running mode.</summary>
+    private void EndWhenEmpty()
+    {
+        var player = _gamePlayManager?._playerControl;
+        if (player == null || !player._poweredUp || _powerUpBar.FillAmount != 0f) return;
+        _gamePlayManager!.PlayerCharacter?.PowerUpEnd();
+        _powerUpInfoText?.GameObject.SetActive(false);
     }
 }

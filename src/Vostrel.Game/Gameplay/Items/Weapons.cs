@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
+using Vostrel.Platform.Timing;
+using static Vostrel.Gameplay.Character.CharacterState;
 
 namespace Vostrel.Gameplay.Items;
 
@@ -80,6 +83,13 @@ public class Weapons : Component
     /// <summary>Colliders hit during the current flight.</summary>
     public List<Collider> _hitBefore;
 
+    /// <summary>Weapon templates are the resources of this folder named by their object's name.</summary>
+    public const string ResourceFolder = "items/";
+    /// <summary>A landing faster than this (relative speed) is heard.</summary>
+    public const float HardLandingSpeed = 4f;
+    /// <summary>Price of each unit of damage per use in the shop.</summary>
+    public const float PriceFactor = 40f;
+
     public Weapons()
     {
         thrown = false;
@@ -90,41 +100,177 @@ public class Weapons : Component
         _hitBefore = new List<Collider>();
     }
 
+    protected override void Awake()
+    {
+        _myTransform = Transform;
+        _myRigidBody = GetComponent<Rigidbody>()!;
+        flicker = GetComponent<Flicker>()!;
+        if (_broken != null)
+        {
+            _broken.SetActive(false);
+            flicker?.GFX.Add(_broken);
+        }
+        else if (Transform.ChildCount > 0) flicker?.GFX.Add(Transform.GetChild(0).GameObject);
+        // Every weapon can be picked up from the same reach and thrown exactly once, whatever its template says.
+        _pickUpRange = 1f;
+        _throwCount = 1f;
+        _enemyCantPick = false;
+    }
+
+    protected override void Start()
+    {
+        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true)!;
+        if (gamePlayManager != null)
+        {
+            gamePlayManager._allWeapons.Add(this);
+            gamePlayManager._availableWeapons.Add(this);
+        }
+        foreach (var info in GameSession.levelWeapons)
+        {
+            if (info.id != _id) continue;
+            _damageU = info.damage;
+            _useCountU = info.durability;
+            _throwDamageU = _damageU * 0.5f;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_picked || gamePlayManager == null) return;
+        var p = _myTransform.Position;
+        var kept = p;
+        kept.X = MathX.Clamp(p.X, gamePlayManager._up, gamePlayManager._down);
+        if (SpecialScene.Of(gamePlayManager)) kept.Z = MathX.Clamp(p.Z, gamePlayManager._left + 1f, gamePlayManager._right - 1f);
+        // Written only when it changed: a body moved through its transform is teleported.
+        if (kept != p) _myTransform.Position = kept;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Layer != LayerMask.NameToLayer("Environment")) return;
+        flying = false;
+        if (collision.RelativeSpeed > HardLandingSpeed) gamePlayManager?._makeNoise?.PlaySFX(_dropSoundI);
+        if (!thrown) return;
+        // The one throw is spent: the weapon blinks away and never comes back.
+        thrown = false;
+        flicker?.StartCoroutine(flicker.FlickerCoroutine(0.5f));
+        gamePlayManager?._allWeapons.Remove(this);
+    }
+
+    /// <summary>
+    /// The shop's prices for this weapon at an upgraded damage and durability: unlocking it, its next damage upgrade
+    /// and its next durability upgrade. The damage upgrade's price depends on the durability alone, so no damage
+    /// (an edited template's 0) ever divides anything, and a damage below 0 is priced as 0: no price is negative.
+    /// </summary>
+    public (float unlock, float damageUpgrade, float durabilityUpgrade) ShopPrices(float damage, int durability)
+    {
+        float c = MathF.Max(0f, damage);
+        float n = MathF.Max(0, durability);
+        float perDamage = (0.5f + n) * PriceFactor;
+        return (c * perDamage + MathF.Max(0, _skinPrice), perDamage, c * PriceFactor);
+    }
+
     /// <summary>Starts a flight.</summary>
     public void Throw(int direction, LayerMask mask)
     {
-        // unbuilt
+        _hitBefore.Clear();
+        thrown = true;
+        flying = true;
+        throwDirection = direction;
+        hitMask = mask;
+        _throwCount -= 1f;
+        if (_myRigidBody != null) _myRigidBody.IsKinematic = false;
+        // Point-blank: something already in reach is hit by the first check, so the weapon only leaves the hand.
+        if (SomethingInReach()) AddForce(new Vector2(0.1f, 0f), direction);
+        else AddForce(_throwForce, direction);
+        StartCoroutine(StartThrowHitCheck());
+    }
+
+    private bool SomethingInReach()
+    {
+        int destroyable = LayerMask.NameToLayer("DestroyableObject");
+        FillAttackBox(_throwAttack.CollSize, inBox);
+        foreach (var collider in inBox)
+        {
+            if (collider.GameObject.Layer == destroyable) return true;
+            var character = collider.GameObject.GetComponentInParent<CharacterControl>();
+            if (character != null && character._state is not (KNOCKDOWN or DEATH)) return true;
+        }
+        return false;
     }
 
     /// <summary>Zeroes the velocity and pushes: force.x along the direction, force.y up, with a spin.</summary>
     public void AddForce(Vector2 force, float direction)
     {
-        // unbuilt
+        // A weapon authored without a body stays where it is.
+        if (_myRigidBody == null) return;
+        float s = Time.FixedDeltaTime * SaveKeys.forceScale;
+        _myRigidBody.Velocity = Vector3.Zero;
+        _myRigidBody.AngularVelocity = Vector3.Zero;
+        _myRigidBody.AddForce(new Vector3(0f, force.Y * s, force.X * direction * s), ForceMode.Force);
+        _myRigidBody.AddRelativeTorque(new Vector3(0f, -(20f * s * direction), 0f), ForceMode.Force);
     }
 
-    /// <summary>Colliders on the hit mask inside the weapon's hit box.</summary>
+    /// <summary>Colliders on the hit mask inside the weapon's hit box; a box of no size holds nothing.</summary>
     public Collider[] OverlapAttackBox(Vector2 size)
     {
-        // unbuilt
-        return Array.Empty<Collider>();
+        var found = new List<Collider>();
+        FillAttackBox(size, found);
+        return found.ToArray();
     }
 
-    /// <summary>One hit check of a flight.</summary>
+    /// <summary>The colliders of <see cref="OverlapAttackBox"/> into a list the caller keeps (the checks of a flight run every frame).</summary>
+    private void FillAttackBox(Vector2 size, List<Collider> into)
+    {
+        into.Clear();
+        if (size.X > 0f && size.Y > 0f)
+            Physics.OverlapBoxNonAlloc(_myTransform.Position, new Vector3(1.5f, size.Y, size.X * 0.5f), Quaternion.Identity, hitMask, into);
+    }
+
+    private readonly List<Collider> inBox = new();
+
+    /// <summary>One hit check of a flight: each collider once; any hit ends the checks and bounces the weapon.</summary>
     public void CheckThrowHits()
     {
-        // unbuilt
+        int destroyable = LayerMask.NameToLayer("DestroyableObject");
+        bool hit = false;
+        FillAttackBox(_throwAttack.CollSize, inBox);
+        foreach (var collider in inBox)
+        {
+            if (_hitBefore.Contains(collider)) continue;
+            _hitBefore.Add(collider);
+            if (collider.GameObject.Layer == destroyable)
+            {
+                collider.GameObject.GetComponentInParent<BreakableObj>()?.Breake(throwDirection);
+                hit = true;
+                continue;
+            }
+            var victim = collider.GameObject.GetComponentInParent<CharacterControl>();
+            if (victim == null || !victim.CanReact(_throwAttack) || victim._state is KNOCKDOWN or DEATH) continue;
+            victim._attackDirection = throwDirection;
+            victim.MakeReaction(_throwAttack, _currentDamage, this, true, true, SaveKeys.thrownWeaponStars);
+            hit = true;
+        }
+        if (!hit) return;
+        flying = false;
+        AddForce(new Vector2(GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(0.9f, 1.1f)), 1f);
     }
 
-    /// <summary>The hit checks of a flight, one per frame; started on the weapon.</summary>
+    /// <summary>The hit checks of a flight, one per frame from 0.01 s after the throw; started on the weapon.</summary>
     public IEnumerator StartThrowHitCheck()
     {
-        // unbuilt
-        yield break;
+        yield return new WaitForSeconds(0.01f);
+        while (flying)
+        {
+            CheckThrowHits();
+            yield return null;
+        }
     }
 
     /// <summary>Shows the broken look.</summary>
     public void BrokeWeapon()
     {
-        // unbuilt
+        if (_myTransform.ChildCount > 0) _myTransform.GetChild(0).GameObject.SetActive(false);
+        _broken?.SetActive(true);
     }
 }

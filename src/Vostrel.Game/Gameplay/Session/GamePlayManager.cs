@@ -2,6 +2,7 @@ using System.Numerics;
 using Vostrel.Foundation.Ads;
 using Vostrel.Foundation.Audio;
 using Vostrel.Gameplay.Cameras;
+using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Hud;
 using Vostrel.Gameplay.Items;
@@ -98,6 +99,15 @@ public partial class GamePlayManager : Component
     public int bossLevelMin;
     public int bossLevelMax;
 
+    /// <summary>The player's character, taken when the player is made.</summary>
+    private CharacterControl? playerCharacter;
+    /// <summary>The street's end has stored the orange count: later pick-ups are stored as they come.</summary>
+    private bool orangesStored;
+    /// <summary>The game-over panel is up: the one state in which the revive may act.</summary>
+    private bool gameOverShown;
+    /// <summary>The last enemy fell while the player was down: a revive ends the street at once.</summary>
+    private bool clearedWhilePlayerDown;
+
     public GamePlayManager()
     {
         _activeEnemies = new List<EnemyControl>();
@@ -106,4 +116,12 @@ public partial class GamePlayManager : Component
         _oranges = new List<Orange>();
         _bananaTransform = new List<Transform>();
     }
+
+    /// <summary>The player's character.</summary>
+    public CharacterControl? PlayerCharacter => playerCharacter ??= _playerControl?.GetComponent<CharacterControl>();
+
+    /// <summary>The running wave; none before the street is built or when the layout has no waves.</summary>
+    private Wave? CurrentWave =>
+        _levelDesignScript != null && _currentWaveInd >= 0 && _currentWaveInd < _levelDesignScript._waves.Length
+            ? _levelDesignScript._waves[_currentWaveInd] : null;
 }

@@ -110,10 +110,6 @@ public class StreetViewer : Component
                 enemies[i].Transform.GetChild(0).LocalEulerAngles = new Vector3(0f, i % 2 == 0 ? 60f : 120f, 0f);
     }
 
-    /// <summary>The resource name of a street's layout.</summary>
-    public static string LayoutName(int district, int street) =>
-        string.Format(CultureInfo.InvariantCulture, "Levels/{0}{1}", SaveKeys.districtNames[district], street);
-
     private void MoveFocus(float z)
     {
         focus.Position = new Vector3(0f, 0f, z);
@@ -128,7 +124,7 @@ public class StreetViewer : Component
         design = null;
         stops.Clear();
         stop = 0;
-        var name = LayoutName(district, street);
+        var name = GamePlayManager.LayoutName(district, street);
         var template = Resources.TryLoad<Template>(name);
         if (template != null)
         {

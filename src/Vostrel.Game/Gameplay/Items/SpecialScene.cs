@@ -1,0 +1,10 @@
+using Vostrel.Gameplay.Session;
+
+namespace Vostrel.Gameplay.Items;
+
+/// <summary>Whether a street is a special boss arena; no street (a lab, a test) is none.</summary>
+public static class SpecialScene
+{
+    public static bool Of(GamePlayManager? session) =>
+        session != null && session._levelDesignScript != null && session._levelDesignScript._specialBossScene;
+}

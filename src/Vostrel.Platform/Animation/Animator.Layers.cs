@@ -1,0 +1,143 @@
+using System.Numerics;
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Animation;
+
+// Layers and states: weights, what plays where, and requests to jump or cross-fade to a state.
+public sealed partial class Animator
+{
+    public int LayerCount { get { EnsureInstalled(); return layers.Length; } }
+    public string GetLayerName(int layer) { EnsureInstalled(); return layer >= 0 && layer < layers.Length ? layers[layer].Def.Name : ""; }
+    public int GetLayerIndex(string layerName) { EnsureInstalled(); return definition?.LayerIndex(layerName) ?? -1; }
+    public float GetLayerWeight(int layer) { EnsureInstalled(); return layer >= 0 && layer < layers.Length ? layers[layer].Weight : 0f; }
+
+    /// <summary>
+    /// Sets a layer's weight. A layer switched on from 0 takes up the clips its slots hold now, even in the state it
+    /// already plays (a carrying pose put in a slot of a layer that was off shows at once).
+    /// </summary>
+    public void SetLayerWeight(int layer, float weight)
+    {
+        EnsureInstalled();
+        if (layer < 0 || layer >= layers.Length) { Report($"no layer {layer}"); return; }
+        var l = layers[layer];
+        float w = MathX.Clamp01(weight);
+        if (l.Weight <= 0f && w > 0f) l.RefreshSlots = true;
+        l.Weight = w;
+    }
+
+    // ---- states ----
+
+    /// <summary>The state that plays on a layer (during a cross-fade, the one fading in).</summary>
+    public StateInfo GetStateInfo(int layer)
+    {
+        EnsureInstalled();
+        if (layer < 0 || layer >= layers.Length) return default;
+        var l = layers[layer];
+        // Not started yet: it will start in its entry state.
+        return (l.Current ?? new StatePlayback(l.Def.States[l.Def.EntryState])).Info(this);
+    }
+
+    /// <summary>The state fading out on a layer, if a cross-fade from a live state runs.</summary>
+    public StateInfo? GetFadingStateInfo(int layer) =>
+        layer >= 0 && layer < layers.Length && layers[layer].Previous is { } p ? p.Info(this) : null;
+
+    public bool IsInTransition(int layer) => layer >= 0 && layer < layers.Length && layers[layer].InTransition;
+
+    /// <summary>How far a running cross-fade is (0…1); 1 when none runs.</summary>
+    public float GetTransitionProgress(int layer) =>
+        layer >= 0 && layer < layers.Length && layers[layer].InTransition ? layers[layer].FadeWeight : 1f;
+
+    /// <summary>Jumps to a state at the next update (no cross-fade), at a normalised time.</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => Request(stateName, layer, 0f, normalizedTime);
+
+    /// <summary>Cross-fades to a state over duration seconds at the next update.</summary>
+    public void CrossFade(string stateName, float duration, int layer = 0) => Request(stateName, layer, MathF.Max(0f, duration), 0f);
+
+    private void Request(string stateName, int layer, float duration, float normalizedTime)
+    {
+        EnsureInstalled();
+        if (layer < 0 || layer >= layers.Length) { Report($"no layer {layer}"); return; }
+        var st = layers[layer].Def.FindState(stateName);
+        if (st == null) { Report($"no state '{stateName}' in layer '{layers[layer].Def.Name}'"); return; }
+        layers[layer].Pending = (st.Index, duration, normalizedTime);
+    }
+
+    /// <summary>Parameters back to their defaults; every layer starts again from its entry state at the next update.</summary>
+    public void Rebind()
+    {
+        EnsureInstalled();
+        ResetParameters();
+        foreach (var l in layers) l.Clear();
+        needsRestart = true;
+        generation++;
+    }
+
+    private sealed class LayerRuntime
+    {
+        public LayerRuntime(AnimatorLayer def)
+        {
+            Def = def;
+            Weight = def.DefaultWeight;
+        }
+
+        public readonly AnimatorLayer Def;
+        public float Weight;
+        public StatePlayback? Current, Previous;
+        public bool InTransition;
+        public float FadeTime, FadeDuration;
+        public Vector4[]? Snapshot;
+        public float[]? SnapshotW;
+        public (int state, float duration, float time)? Pending;
+        public bool RefreshSlots;
+        public Vector4[] Out = Array.Empty<Vector4>();
+        public float[] OutW = Array.Empty<float>();
+        private StateCallback[]?[]? callbacks;
+
+        public float FadeWeight => FadeDuration <= 0f ? 1f : MathX.Clamp01(FadeTime / FadeDuration);
+
+        public void Clear()
+        {
+            Current = Previous = null;
+            Pending = null;
+            EndFade();
+        }
+
+        public void BeginFade(float duration, bool fromSnapshot)
+        {
+            InTransition = duration > 0f;
+            FadeTime = 0f;
+            FadeDuration = duration;
+            if (!fromSnapshot) Snapshot = null;
+        }
+
+        public void EndFade()
+        {
+            InTransition = false;
+            FadeTime = FadeDuration = 0f;
+            Snapshot = null;
+            SnapshotW = null;
+        }
+
+        public void TakeSnapshot()
+        {
+            Snapshot = (Vector4[])Out.Clone();
+            SnapshotW = (float[])OutW.Clone();
+        }
+
+        public void EnsureOutput(int n)
+        {
+            if (Out.Length >= n) return;
+            Array.Resize(ref Out, n);
+            Array.Resize(ref OutW, n);
+        }
+
+        public StateCallback[] CallbacksFor(AnimatorState st, Hosting.Engine engine)
+        {
+            callbacks ??= new StateCallback[]?[Def.States.Count];
+            var list = callbacks[st.Index];
+            if (list != null) return list;
+            if (st.Callbacks.Count == 0) return callbacks[st.Index] = Array.Empty<StateCallback>();
+            return callbacks[st.Index] = st.Callbacks.Select(c => c.Instantiate(engine)).OfType<StateCallback>().ToArray();
+        }
+    }
+}

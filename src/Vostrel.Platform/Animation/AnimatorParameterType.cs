@@ -1,0 +1,3 @@
+namespace Vostrel.Platform.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

@@ -1,0 +1,15 @@
+using Vostrel.Platform.Objects;
+
+namespace Vostrel.Platform.Animation;
+
+public struct GradientColorKey
+{
+    public Color color;
+    public float time;
+
+    public GradientColorKey(Color color, float time)
+    {
+        this.color = color;
+        this.time = time;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Vostrel.Platform.Objects;
+
+public enum Space { World, Self }

@@ -1,0 +1,3 @@
+namespace Vostrel.Platform.Physics;
+
+public enum ColliderShape { Box, Sphere, Capsule }

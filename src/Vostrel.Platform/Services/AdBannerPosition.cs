@@ -1,0 +1,3 @@
+namespace Vostrel.Platform.Services;
+
+public enum AdBannerPosition { Top, Bottom }

@@ -1,0 +1,3 @@
+namespace Vostrel.Platform.Services;
+
+public enum AdShowing { None, Interstitial, RewardedVideo }

@@ -1,0 +1,3 @@
+namespace Vostrel.Platform.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,131 @@
+using Vostrel.Gameplay.Character;
+using Vostrel.Gameplay.Control;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Hosting;
+
+namespace Vostrel.Content.Tests;
+
+/// <summary>
+/// The fighting content keeps what the attack code takes for granted: every set a request can reach holds attacks
+/// with a hit box, every combo code is one the player's keys can make, and the player characters are complete shop
+/// entries.
+/// </summary>
+public sealed class FightContentTests : IDisposable
+{
+    private readonly Engine engine = new(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
+    public void Dispose() => engine.Dispose();
+
+    public static TheoryData<string> CharacterTemplates() => CharacterContentTests.CharacterTemplates();
+
+    private static IEnumerable<(string name, AttackSet? set)> ReachableSets(CharacterControl c)
+    {
+        for (int i = 0; i < c._punches.Length; i++) yield return ($"_punches[{i}]", c._punches[i]);
+        for (int i = 0; i < c._kicks.Length; i++) yield return ($"_kicks[{i}]", c._kicks[i]);
+        yield return (nameof(c._powerPunchs), c._powerPunchs);
+        yield return (nameof(c._flyingPunchs), c._flyingPunchs);
+        yield return (nameof(c._flyingKicks), c._flyingKicks);
+        yield return (nameof(c._punchBacks), c._punchBacks);
+        yield return (nameof(c._kickBacks), c._kickBacks);
+        yield return (nameof(c._jumpPunches), c._jumpPunches);
+        yield return (nameof(c._jumpKicks), c._jumpKicks);
+        // A grab on a lying opponent plays these without testing them.
+        yield return (nameof(c._groundPunches), c._groundPunches);
+        yield return (nameof(c._groundKicks), c._groundKicks);
+    }
+
+    [Theory]
+    [MemberData(nameof(CharacterTemplates))]
+    public void Every_set_a_request_can_reach_holds_attacks_with_a_clip_and_a_hit_box(string template)
+    {
+        var c = engine.Content.Load<Template>(template).Instantiate().GetComponent<CharacterControl>()!;
+        Assert.NotEmpty(c._punches);
+        Assert.NotEmpty(c._kicks);
+        var problems = new List<string>();
+        foreach (var (name, set) in ReachableSets(c))
+        {
+            if (set == null || set._attacks.Length == 0) { problems.Add($"{name} is empty"); continue; }
+            foreach (var a in set._attacks)
+            {
+                if (a.Attack._animation == null || !(a.Attack._animationSpeed > 0f)) problems.Add($"{name}: an attack without a clip or speed");
+                if (!(a.CollSize.X > 0f && a.CollSize.Y > 0f)) problems.Add($"{name}: {a.Attack._animation?.Name} has no hit box");
+                if (a._attackType == AttackType.JumpAttack != name.StartsWith("_jump", StringComparison.Ordinal))
+                    problems.Add($"{name}: {a.Attack._animation?.Name} is {a._attackType}");
+            }
+        }
+        foreach (var set in c._groundPunches._attacks.Concat(c._groundKicks._attacks))
+            if (set._attackType != AttackType.GroundAttack || set._knockDown) problems.Add($"{set.Attack._animation?.Name}: a ground attack must be a GroundAttack that does not knock down");
+        Assert.Empty(problems);
+    }
+
+    [Theory]
+    [MemberData(nameof(CharacterTemplates))]
+    public void Every_combo_has_a_code_the_keys_can_make_and_executions_that_play(string template)
+    {
+        var c = engine.Content.Load<Template>(template).Instantiate().GetComponent<CharacterControl>()!;
+        Assert.NotNull(c._combo);
+        Assert.NotEmpty(c._combo._combos);
+        var codes = new HashSet<int>();
+        foreach (var combo in c._combo._combos)
+        {
+            var code = combo._comboIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(code.Length <= 3 && code.All(d => d is '1' or '2'), $"code {code} is not one to three punch (1) and kick (2) keys");
+            Assert.True(codes.Add(combo._comboIndex), $"code {code} twice: only the first would ever play");
+            Assert.NotEmpty(combo._movementSets);
+            foreach (var execution in combo._movementSets)
+            {
+                Assert.NotEmpty(execution._movements);
+                Assert.All(execution._movements, m =>
+                {
+                    Assert.NotNull(m._attack.Attack._animation);
+                    Assert.True(m._delay > 0f, $"combo {code}: a movement with no delay");
+                    Assert.Contains(m._attack.Attack._animation.Events, e => e.FunctionName == "Check4Hit");
+                });
+            }
+        }
+    }
+
+    private IEnumerable<(string name, PlayerControl player)> Players()
+    {
+        foreach (var (name, _) in engine.Content.Files.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            if (!name.StartsWith("characters/players/", StringComparison.Ordinal)) continue;
+            if (engine.Content.TryLoad<Template>(name) is not { } template) continue;
+            var p = template.Instantiate().GetComponent<PlayerControl>();
+            if (p != null) yield return (name, p);
+        }
+    }
+
+    [Fact]
+    public void The_player_characters_are_four_or_more_of_both_genders_with_one_open_from_the_start()
+    {
+        var players = Players().ToList();
+        Assert.True(players.Count >= 4, $"{players.Count} player characters");
+        Assert.Equal(players.Count, players.Select(p => p.player._id).Distinct().Count());
+        Assert.Equal(new[] { "characters/players/Jax" }, players.Where(p => p.player._unlocked).Select(p => p.name));
+        var genders = players.Select(p => p.player.GetComponent<CharacterControl>()!._cinsiyet).ToHashSet();
+        Assert.Equal(new[] { Gender.Male, Gender.Female }.ToHashSet(), genders);
+    }
+
+    [Fact]
+    public void Every_player_character_is_a_complete_shop_entry_that_waits_for_the_street()
+    {
+        foreach (var (name, p) in Players())
+        {
+            var c = p.GetComponent<CharacterControl>()!;
+            Assert.True(c._dontRun, $"{name} runs before the street lets it");
+            Assert.False(string.IsNullOrWhiteSpace(p._name), name);
+            Assert.NotNull(p._portrait);
+            Assert.True(p._health > 0 && p._punchPower > 0 && p._kickPower > 0 && p._weaponTecnique > 0, $"{name}: a base stat is not positive");
+            Assert.InRange(p._eskivFreq, 0f, 100f);
+            Assert.True(p._colors.Length >= 4, $"{name}: {p._colors.Length} colours");
+            Assert.Equal(p._colors.Length, p._materials.Length);
+            Assert.All(p._materials, m => Assert.NotNull(m));
+            Assert.NotNull(p._helmet);
+            Assert.False(p._helmet.ActiveSelf, $"{name} wears its helmet before the equipment is read");
+            Assert.Equal(2, p._boxingGloves.Length);
+            Assert.Equal(2, p._fingers.Length);
+            Assert.Equal(2, p._shinGuards.Length);
+            Assert.All(p._helmetDisables, part => Assert.True(part.Transform.IsChildOf(c.Transform)));
+        }
+    }
+}

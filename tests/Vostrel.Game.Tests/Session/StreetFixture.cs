@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Vostrel.Foundation.Audio;
+using Vostrel.Game.Tests.Audio;
+using Vostrel.Gameplay.Character;
+using Vostrel.Gameplay.Control;
+using Vostrel.Gameplay.Session;
+using Vostrel.Platform.Audio;
+using Vostrel.Platform.Content;
+using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Objects;
+using Vostrel.Platform.Physics;
+using Vostrel.Platform.Rendering;
+using Vostrel.Platform.Timing;
+
+namespace Vostrel.Game.Tests.Session;
+
+/// <summary>
+/// A street scene built the way "Level" builds it, on the real content's characters, camera rig and pick-ups, with
+/// layouts, enemies and a player made in the test: the session's set-up runs when <see cref="Build"/> activates it.
+/// The session hand-off starts from nothing chosen, as at the start of the program.
+/// </summary>
+public sealed class StreetFixture : IDisposable
+{
+    public const string Thug = "test/Thug", Boss = "test/Boss", SpecialBoss = "test/SpecialBoss", Player = "test/Player";
+    public const float Frame = GameTestEngine.Frame;
+
+    public readonly GameTestEngine T;
+    public readonly RecordingAudioDevice Audio = new();
+    public GamePlayManager Session = null!;
+
+    public StreetFixture(int seed = 1)
+    {
+        T = new GameTestEngine(seed: seed);
+        ResetHandOff();
+        MakeAudioHolder();
+        Add(Thug, """{ "base": "characters/Character", "name": "Thug", "layer": "Enemy", "components": [ { "type": "EnemyControl" }, { "type": "EnemyLeveler" } ] }""");
+        Add(Boss, """{ "base": "characters/Character", "name": "Boss", "layer": "Enemy", "components": [ { "type": "EnemyControl", "_boss": true }, { "type": "EnemyLeveler", "_boss": true } ] }""");
+        Add(SpecialBoss, """{ "base": "characters/Character", "name": "SpecialBoss", "layer": "Enemy", "components": [ { "type": "EnemyControl", "_boss": true, "_sBoss": true }, { "type": "EnemyLeveler", "_boss": true, "_SP": true } ] }""");
+        Add(Player, """{ "base": "characters/Brawler", "name": "Tester", "components": [ { "type": "PlayerControl", "_name": "Tester" } ] }""");
+    }
+
+    public Engine Engine => T.Engine;
+
+    /// <summary>
+    /// A sound player and a music player whose every id has its own silent clip ("sfx/ID", "music/ID"), kept across
+    /// loads like the game's: the shipped holder renders its sounds, which takes far longer than a test should.
+    /// </summary>
+    private void MakeAudioHolder()
+    {
+        Engine.GetOrAddSystem<AudioSystem>().Device = Audio;
+        Engine.Prefs.SetInt("So", 1);
+        Engine.Prefs.SetInt("Mu", 1);
+        var holder = new GameObject("AudioHolder");
+        holder.AddComponent<audioData>();
+        var noise = holder.AddComponent<MakeNoise>();
+        noise._sourcePrefab = Template.FromJson("EffectSource",
+            """{ "name": "EffectSource", "components": [ { "type": "AudioSource" }, { "type": "AudioTag" } ] }""");
+        noise.AudioList = Enumerable.Range(0, 60)
+            .Select(id => new AudioClips { name = $"effect {id}", id = id, clip = new[] { AudioClip.Silence($"sfx/{id}", 0.05f) } }).ToArray();
+        var music = holder.AddComponent<GiveMeTheMusic>();
+        music._sourcePrefab = Template.FromJson("MusicSource",
+            """{ "name": "MusicSource", "components": [ { "type": "AudioSource", "loop": true } ] }""");
+        music.AudioList = Enumerable.Range(0, 6)
+            .Select(id => new AudioClips { name = $"track {id}", id = id, loop = true, clip = new[] { AudioClip.Silence($"music/{id}", 30f) } }).ToArray();
+    }
+
+    /// <summary>Ids of the effect sounds played so far, in order.</summary>
+    public List<int> Sounds() => Audio.Voices.Where(v => v.Clip.Name.StartsWith("sfx/", StringComparison.Ordinal))
+        .Select(v => int.Parse(v.Clip.Name["sfx/".Length..], CultureInfo.InvariantCulture)).ToList();
+
+    /// <summary>Ids of the tracks started so far, in order.</summary>
+    public List<int> Music() => Audio.Voices.Where(v => v.Clip.Name.StartsWith("music/", StringComparison.Ordinal))
+        .Select(v => int.Parse(v.Clip.Name["music/".Length..], CultureInfo.InvariantCulture)).ToList();
+
+    public static void ResetHandOff()
+    {
+        GameSession.selectedCharacterTemplate = null;
+        GameSession.district = 1;
+        GameSession.street = 1;
+        GameSession.nextDistrict = GameSession.nextStreet = 0;
+        GameSession.returnToDistrictMenu = false;
+        GameSession.heroMode = false;
+        GameSession.heroLevelRestarted = false;
+        GameSession.heroDistrict = GameSession.heroStreet = 0;
+        GameSession.weaponDropChance = 0;
+        GameSession.levelWeapons.Clear();
+    }
+
+    /// <summary>A template made in the test, under a resource name.</summary>
+    public void Add(string name, string json) => Engine.Content.Add(name, Template.FromJson(name, json));
+
+    public static string Layout(int level, string waves, bool special = false, int drop = 0) =>
+        $$"""
+        { "name": "Layout", "components": [ { "type": "LevelDesignScript", "_level": {{level}},
+          "_specialBossScene": {{(special ? "true" : "false")}}, "_dropPercent": {{drop}},
+          "_down": 2.2, "_up": -2.2, "_startPoint": -2, "_waves": [ {{waves}} ] } ] }
+        """;
+
+    public static string Wave(int max = 3, float end = 10, string still = "", string wave = "", string bosses = "") =>
+        $$"""{ "_maxSpawnEnemyCount": {{max}}, "_endPoint": {{end}}, "stillEnemies": [ {{still}} ], "waweEnemies": [ {{wave}} ], "bossEnemies": [ {{bosses}} ] }""";
+
+    public static string Still(string template, float z, float x = 0f) =>
+        $$"""{ "_enemy": { "template": "{{template}}" }, "_position": [{{x}}, 0, {{z}}] }""";
+
+    /// <summary>n references to the template, for a wave's lists.</summary>
+    public static string Many(string template, int n) =>
+        string.Join(", ", Enumerable.Repeat($$"""{ "template": "{{template}}" }""", n));
+
+    /// <summary>
+    /// The street scene with the layout under the hand-off's street (or the hero street), built now; the editor may
+    /// set the session's authored fields first.
+    /// </summary>
+    public GamePlayManager Build(string layout, Action<GamePlayManager>? editor = null)
+    {
+        string name = GameSession.heroMode
+            ? GamePlayManager.LayoutName(GameSession.heroDistrict, GameSession.heroStreet)
+            : GamePlayManager.LayoutName(GameSession.district, GameSession.street);
+        Add(name, layout);
+        Engine.GetOrAddSystem<RenderWorld>();
+        // Placed as the street scene places it: looking along −x at the street from the start.
+        Resources.Load<Template>("cameras/StreetCamera").Instantiate(null, MathX.Euler(6.3f, -90f, 0f));
+        var ground = new GameObject("Ground") { LayerName = "Environment" };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 30f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(12f, 1f, 200f);
+        new GameObject(GamePlayManager.PlayerSpawnName);
+
+        var holder = new GameObject("GamePlayManager");
+        holder.SetActive(false);
+        Session = holder.AddComponent<GamePlayManager>();
+        Session._playerPrefab = Resources.Load<Template>(Player).Definition;
+        editor?.Invoke(Session);
+        holder.SetActive(true);
+        return Session;
+    }
+
+    public CharacterControl Player1 => Session.PlayerCharacter!;
+
+    public Wave Wave0 => Session._levelDesignScript._waves[0];
+
+    /// <summary>A lethal blow the way the fight deals it: health to 0, then the death check.</summary>
+    public static void Kill(CharacterControl character)
+    {
+        character.SetHealth(-1_000_000f);
+        character.IsDeath();
+    }
+
+    public static void Kill(EnemyControl enemy) => Kill(enemy._characterControl);
+
+    public void Frames(int n) => T.Frames(n);
+
+    /// <summary>Frames covering at least the given seconds of game time at full speed.</summary>
+    public void Seconds(float seconds) => T.Frames((int)MathF.Ceiling(seconds / Frame) + 1);
+
+    /// <summary>Runs frames until the test holds; the game seconds that took (slow motion included).</summary>
+    public float GameSecondsUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        float start = Time.SinceStart;
+        for (int i = 0; i < maxFrames && !done(); i++) T.Frames(1);
+        Assert.True(done(), "never happened");
+        return Time.SinceStart - start;
+    }
+
+    public void Dispose()
+    {
+        T.Dispose();
+        ResetHandOff();
+    }
+}
