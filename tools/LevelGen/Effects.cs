@@ -14,10 +14,10 @@ public static class Effects
 
     public static void Write(Output output)
     {
-        output.Template(Petals, Effect("Petals", new Vector3(0, 4.5f, 9), new Vector3(0.3f, -1, -0.2f), 70, 14, 5f, 0.5f, 1.1f, 0.35f, 0.1f, 0.08f,
+        output.Template(Petals, Effect("Petals", new Vector3(0, 4.5f, 14), new Vector3(0.3f, -1, -0.2f), 70, 14, 5f, 0.5f, 1.1f, 0.35f, 0.07f, 0.05f,
             [1f, 0.78f, 0.86f, 0.95f], [1f, 0.86f, 0.9f, 0f], additive: false),
             "Cherry petals drifting down in front of the camera. Written by tools/LevelGen.");
-        output.Template(Embers, Effect("Embers", new Vector3(0, -2.5f, 9), new Vector3(0, 1, 0), 60, 12, 3.5f, 0.6f, 1.4f, -0.25f, 0.09f, 0.02f,
+        output.Template(Embers, Effect("Embers", new Vector3(0, -2.5f, 14), new Vector3(0, 1, 0), 60, 12, 3.5f, 0.6f, 1.4f, -0.25f, 0.06f, 0.02f,
             [1f, 0.62f, 0.2f, 0.9f], [1f, 0.25f, 0.05f, 0f], additive: true),
             "Embers rising in front of the camera. Written by tools/LevelGen.");
     }
@@ -30,7 +30,7 @@ public static class Effects
         emitter.Comp(Comp.Of("ParticleBurst",
             ("count", count), ("lifetime", Json.Num(lifetime)), ("lifetimeJitter", Json.Num(0.4f)),
             ("speedMin", Json.Num(speedMin)), ("speedMax", Json.Num(speedMax)), ("direction", Json.Vec(direction)), ("spread", 35),
-            ("radius", Json.Num(7f)), ("gravity", Json.Num(gravity)), ("drag", Json.Num(0.7f)),
+            ("radius", Json.Num(5f)), ("gravity", Json.Num(gravity)), ("drag", Json.Num(0.7f)),
             ("startSize", Json.Num(startSize)), ("endSize", Json.Num(endSize)),
             ("startColor", new JsonArray(start.Select(v => Json.Num(v)).ToArray())), ("endColor", new JsonArray(end.Select(v => Json.Num(v)).ToArray())),
             ("loop", true), ("rate", Json.Num(rate)), ("additive", additive), ("seed", name.Length)));

@@ -18,7 +18,7 @@ namespace Vostrel.Gameplay.Session;
 /// standing where the layout puts them, under the street camera, with no level session. Nothing fights: every
 /// character is held still in its idle.
 /// Keys: 0–5 pick the district, Up/Down the street, Left/Right pan along the street, W jumps to the next wave's end,
-/// E shows or hides the enemies, L lines up the district's whole enemy set in front of the camera, M gives the
+/// E shows or hides the enemies, L lines up all the district's enemies, bosses too, in front of the camera, M gives the
 /// ordinary enemies their random street looks, H hides the street itself, F lifts the 60 Hz pacing so the shown frame rate is what the
 /// machine can draw.
 /// </summary>
@@ -163,12 +163,13 @@ public class StreetViewer : Component
         if (!showEnemies || design == null) return;
         if (lineUp)
         {
-            var set = Resources.TryLoad<Template>(SaveKeys.districtEnemySets[district]);
-            var info = set?.Definition.GetComponent<EnemyInfo>();
-            if (info == null) return;
-            float z0 = focus.Position.Z - (info._enemies.Length - 1) * 0.65f;
-            for (int i = 0; i < info._enemies.Length; i++)
-                Stand(info._enemies[i], new Vector3(i % 2 == 0 ? 0.9f : -0.6f, 0.05f, z0 + i * 1.3f));
+            // Every enemy of the district, bosses too, in name order (the practice district has the City's).
+            string prefix = $"enemies/{SaveKeys.districtNames[Math.Max(1, district)]}/";
+            var names = Engine.Content.Files.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+            float z0 = focus.Position.Z - (names.Count - 1) * 0.65f;
+            for (int i = 0; i < names.Count; i++)
+                if (Resources.TryLoad<Template>(names[i]) is { } t)
+                    Stand(t.Definition, new Vector3(i % 2 == 0 ? 0.9f : -0.6f, 0.05f, z0 + i * 1.3f));
             return;
         }
         foreach (var w in design._waves)
