@@ -185,7 +185,11 @@ public sealed class StreetContentTests : IDisposable
         var character = root.GetComponent<CharacterControl>()!;
         Assert.NotEmpty(character._enemyRandomIdles);
         Assert.All(character._enemyRandomIdles, a => Assert.True(a._animation != null && a._animationSpeed > 0f));
-        if (character._combo != null) Assert.NotEmpty(character._combo._combos);
+        // An enemy's decisions draw a combo and play punch and kick sets.
+        Assert.NotNull(character._combo);
+        Assert.NotEmpty(character._combo._combos);
+        Assert.NotEmpty(character._punches);
+        Assert.NotEmpty(character._kicks);
 
         // One palette material for the whole figure, so a random look recolours all of it.
         var renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true);

@@ -73,10 +73,13 @@ public sealed class CityKit : Kit
         {
             Span(n, -6, 0, 0, 13, -4, 4, 0, brickB);
             Span(n, -0.1f, 0.4f, 12.5f, 13.2f, -4.2f, 4.2f, Stone);
-            // The fire escape: landings and the ladder between them.
-            for (int f = 0; f < 3; f++) Span(n, 0, 0.9f, 5.0f + f * 2.6f, 5.08f + f * 2.6f, 0.6f, 3.4f, Trim);
-            Span(n, 0.8f, 0.86f, 5.0f, 10.8f, 3.2f, 3.3f, Trim);
-            Span(n, 0.84f, 0.9f, 5.5f, 11.1f, 0.6f, 3.4f, Metal);
+            // The fire escape: landings with their rails, and the ladder between them.
+            for (int f = 0; f < 3; f++)
+            {
+                Span(n, 0, 0.9f, 5.0f + f * 2.6f, 5.08f + f * 2.6f, 0.6f, 3.4f, Metal);
+                Span(n, 0.84f, 0.9f, 5.7f + f * 2.6f, 5.76f + f * 2.6f, 0.6f, 3.4f, Metal);
+            }
+            Span(n, 0.8f, 0.86f, 5.0f, 10.8f, 3.2f, 3.3f, Metal);
         });
 
         string glass = Picture("Tower", TowerPicture());

@@ -92,7 +92,7 @@ public sealed class TownKit : Kit
         barn = Make("Barn", 9, n =>
         {
             Span(n, -8, 0, 0, 5.2f, -4.5f, 4.5f, 0, br);
-            Roof(n, "Roof", 8, 9, 5.2f, TileDark, overhang: 0.5f);
+            Roof(n, "Roof", 8, 9, 5.2f, 0, tilesDark, overhang: 0.5f);
             Span(n, 0, 0.3f, 5.0f, 5.4f, -4.6f, 4.6f, White);
         });
 
