@@ -59,7 +59,7 @@ public sealed class MilitaryKit : Kit
             Span(n, -6, 0, 0, 3.8f, -5, 5, 0, barracksPic);
             Roof(n, "Roof", 6, 10, 3.8f, OliveDark, overhang: 0.35f);
             Span(n, 0, 0.7f, 0, 0.35f, -1.0f, 1.0f, Concrete);
-            Span(n, -14, -9, 0, 9, -4.8f, 4.8f, MountainFar);
+            HangarBehind(n, -4.8f, 4.8f);
         });
 
         string wallPic = Picture("Wall", WallPicture());
@@ -153,7 +153,7 @@ public sealed class MilitaryKit : Kit
             Span(n, -5, 0, 0, 2.4f, -4, 4, ConcreteDark);
             Span(n, -5.2f, 0.3f, 2.4f, 2.8f, -4.2f, 4.2f, Concrete);
             Span(n, 0, 0.02f, 1.2f, 1.6f, -2.6f, 2.6f, Black);
-            Span(n, -14, -8, 0, 8.5f, -3.8f, 3.8f, MountainFar);
+            HangarBehind(n, -3.8f, 3.8f);
         });
 
         heli = Make("Helicopter", 10, n =>
@@ -177,6 +177,13 @@ public sealed class MilitaryKit : Kit
             Span(n, -1.6f, 1.6f, 0.008f, 0.014f, 0.75f, 1.1f, White);
             Span(n, -0.17f, 0.17f, 0.008f, 0.014f, -0.75f, 0.75f, White);
         });
+    }
+
+    /// <summary>A hangar farther back, its arched roof over the nearer building's.</summary>
+    private void HangarBehind(Node n, float z0, float z1)
+    {
+        Span(n, -16, -9, 0, 4.5f, z0, z1, MetalDark);
+        Part(n, "FarArch", new Vector3(-12.5f, 4.5f, (z0 + z1) / 2), new Vector3(90, 0, 0), "cylinder", new Vector3(7.2f, z1 - z0, 4.6f), OliveDark);
     }
 
     public override void Dress(StreetPlan plan, Node layout, Rng rng)
