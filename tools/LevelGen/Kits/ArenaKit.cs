@@ -84,7 +84,7 @@ public sealed class ArenaKit : Kit
             Span(n, -0.6f, 0.6f, 0, 0.4f, -0.6f, 0.6f, Metal);
             Add(n, "cylinder", new Vector3(0, 6.7f, 0), new Vector3(1.3f, 0.4f, 1.3f), Metal);
             Add(n, "sphere", new Vector3(0, 7.2f, 0), new Vector3(0.9f, 0.9f, 0.9f), Fire);
-            Add(n, "sphere", new Vector3(0, 7.1f, 0), new Vector3(0.55f, 0.75f, 0.55f), FireCore);
+            Add(n, "cylinder", new Vector3(0, 7.0f, 0), new Vector3(0.6f, 0.55f, 0.6f), FireCore);
         });
 
         banner = Make("Banner", 2, n =>

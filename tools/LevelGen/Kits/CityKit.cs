@@ -147,7 +147,7 @@ public sealed class CityKit : Kit
         hydrant = Make("Hydrant", 0.4f, n =>
         {
             Add(n, "cylinder", new Vector3(0, 0.35f, 0), new Vector3(0.28f, 0.7f, 0.28f), Hydrant);
-            Add(n, "sphere", new Vector3(0, 0.72f, 0), new Vector3(0.3f, 0.26f, 0.3f), Hydrant);
+            Add(n, "cylinder", new Vector3(0, 0.74f, 0), new Vector3(0.22f, 0.1f, 0.22f), Hydrant);
             Box(n, new Vector3(0, 0.45f, 0), new Vector3(0.16f, 0.12f, 0.46f), Hydrant);
         });
 

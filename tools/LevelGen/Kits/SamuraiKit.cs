@@ -95,8 +95,7 @@ public sealed class SamuraiKit : Kit
             Roof(n, "Cap", 0.6f, 6, 2.6f, RoofTile, overhang: 0.25f);
             // Trees behind the wall: blossom over it.
             Add(n, "cylinder", new Vector3(-2.5f, 2.5f, -0.5f), new Vector3(0.35f, 5, 0.35f), Trunk);
-            Add(n, "sphere", new Vector3(-2.5f, 4.8f, -0.8f), new Vector3(4.2f, 2.8f, 4.4f), Blossom);
-            Add(n, "sphere", new Vector3(-3.2f, 5.6f, 0.8f), new Vector3(3.0f, 2.2f, 3.0f), BlossomLight);
+            Add(n, "sphere", new Vector3(-2.5f, 5.0f, -0.4f), new Vector3(4.6f, 3.0f, 4.8f), Blossom);
             Span(n, -14, -8, 0, 9, -3, 3, MountainFar);
         });
 
@@ -107,8 +106,8 @@ public sealed class SamuraiKit : Kit
             Roof(n, "Roof", 6, 8, 4.4f, 0, tiles, overhang: 0.8f);
             // A cloth curtain over the door and a lantern on each side.
             Span(n, 0.02f, 0.06f, 1.9f, 2.7f, -1.2f, 1.2f, Vermilion);
-            Add(n, "sphere", new Vector3(0.35f, 2.6f, -2.4f), new Vector3(0.45f, 0.6f, 0.45f), LanternRed);
-            Add(n, "sphere", new Vector3(0.35f, 2.6f, 2.4f), new Vector3(0.45f, 0.6f, 0.45f), LanternRed);
+            Add(n, "cylinder", new Vector3(0.35f, 2.6f, -2.4f), new Vector3(0.42f, 0.6f, 0.42f), LanternRed);
+            Add(n, "cylinder", new Vector3(0.35f, 2.6f, 2.4f), new Vector3(0.42f, 0.6f, 0.42f), LanternRed);
             Span(n, -14, -8, 0, 9, -4, 4, MountainFar);
         });
 
@@ -119,7 +118,7 @@ public sealed class SamuraiKit : Kit
             Span(n, -0.3f, 0.3f, 1.2f, 1.3f, -0.3f, 0.3f, LanternStone);
             Span(n, -0.24f, 0.24f, 1.3f, 1.75f, -0.24f, 0.24f, LanternGlow);
             Part(n, "Cap", new Vector3(0, 1.85f, 0), new Vector3(0, 45, 0), "box", new Vector3(0.62f, 0.22f, 0.62f), LanternStone);
-            Add(n, "sphere", new Vector3(0, 2.02f, 0), new Vector3(0.18f, 0.2f, 0.18f), LanternStone);
+            Span(n, -0.07f, 0.07f, 1.96f, 2.1f, -0.07f, 0.07f, LanternStone);
         });
 
         paperLanterns = Make("PaperLanterns", 6, n =>
@@ -128,15 +127,14 @@ public sealed class SamuraiKit : Kit
             Add(n, "cylinder", new Vector3(0, 1.7f, 3), new Vector3(0.14f, 3.4f, 0.14f), WoodDark);
             Span(n, -0.015f, 0.015f, 3.15f, 3.18f, -3, 3, Black);
             for (int i = 0; i < 4; i++)
-                Add(n, "sphere", new Vector3(0, 2.75f + (i % 2) * 0.1f, -2.1f + i * 1.4f), new Vector3(0.4f, 0.55f, 0.4f), i % 2 == 0 ? LanternRed : Paper);
+                Add(n, "cylinder", new Vector3(0, 2.75f + (i % 2) * 0.1f, -2.1f + i * 1.4f), new Vector3(0.38f, 0.55f, 0.38f), i % 2 == 0 ? LanternRed : Paper);
         });
 
         cherry = Make("Cherry", 4, n =>
         {
             Part(n, "Trunk", new Vector3(0, 1.3f, 0), new Vector3(0, 0, -8), "cylinder", new Vector3(0.34f, 2.8f, 0.34f), Trunk);
-            Add(n, "sphere", new Vector3(0.1f, 3.2f, 0), new Vector3(3.4f, 2.2f, 3.6f), Blossom);
+            Add(n, "sphere", new Vector3(0.1f, 3.2f, -0.3f), new Vector3(3.6f, 2.3f, 3.9f), Blossom);
             Add(n, "sphere", new Vector3(-0.6f, 3.9f, 0.8f), new Vector3(2.4f, 1.8f, 2.4f), BlossomLight);
-            Add(n, "sphere", new Vector3(0.4f, 3.6f, -1.2f), new Vector3(2.0f, 1.5f, 2.0f), Blossom);
         });
 
         pine = Make("Pine", 3, n =>

@@ -34,11 +34,10 @@ public sealed class TownKit : Kit
             Add(n, "sphere", new Vector3(-6, -4, -18), new Vector3(30, 18, 40), HillsFar);
             Add(n, "sphere", new Vector3(0, -6, 8), new Vector3(26, 20, 46), Hills);
             Add(n, "sphere", new Vector3(-4, -3, 26), new Vector3(22, 14, 30), HillsFar);
-            // A steeple on the far hill and a few trees along the ridge.
+            // A steeple on the far hill and a copse on the ridge.
             Span(n, -3, -1, 0, 9, 6, 8, Steeple);
             Part(n, "Spire", new Vector3(-2, 9.8f, 7), new Vector3(0, 45, 0), "box", new Vector3(1.4f, 1.4f, 1.4f), Tile);
-            Add(n, "sphere", new Vector3(2, 3.6f, -6), new Vector3(3, 3.5f, 3), LeafDark);
-            Add(n, "sphere", new Vector3(2, 3.2f, -2.5f), new Vector3(2.6f, 3f, 2.6f), LeafDark);
+            Add(n, "sphere", new Vector3(2, 3.4f, -4.5f), new Vector3(4.4f, 3.5f, 3.4f), LeafDark);
         });
 
         lane = Make("Lane", 1, n =>
@@ -113,8 +112,7 @@ public sealed class TownKit : Kit
             Span(n, -0.1f, 0.1f, 0.85f, 0.95f, -2.5f, 2.5f, FenceWhite);
             for (int i = 0; i < 3; i++) Span(n, -0.12f, 0.12f, 0, 1.1f, -2.4f + i * 2.4f, -2.2f + i * 2.4f, FenceWhite);
             Add(n, "cylinder", new Vector3(-3, 1.5f, -1), new Vector3(0.35f, 3, 0.35f), Trunk);
-            Add(n, "sphere", new Vector3(-3, 4.0f, -1), new Vector3(3.6f, 3.4f, 3.6f), Leaf);
-            Add(n, "sphere", new Vector3(-5.5f, 3.2f, 1.6f), new Vector3(3.2f, 3.4f, 3.2f), LeafDark);
+            Add(n, "sphere", new Vector3(-3.6f, 3.8f, 0), new Vector3(4.2f, 3.6f, 4.6f), Leaf);
             Span(n, -12, -8, 0, 7, -2.5f, 2.5f, HillsFar);
         });
 
