@@ -1,4 +1,5 @@
 using Vostrel.Foundation.Storage;
+using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
@@ -7,34 +8,48 @@ using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
+using Vostrel.Platform.Rendering;
 
 namespace Vostrel.Content.Tests;
 
 /// <summary>
-/// The street content keeps what the level session relies on: every layout ends (each wave has an enemy, each
-/// enemy is an enemy character), its depth bounds are in order, every enemy set has something to draw, and the
-/// fruit pick-ups carry their effect as their second child.
+/// The street content keeps what the level session relies on: a layout for every street of every district, waves
+/// that each hold an enemy, at most three waves where hero mode reuses a street, ground under every place an enemy
+/// can spawn, enemy templates with the components the session drives, enemy sets of existing enemies, no empty
+/// list the code draws from at random, and fruit pick-ups that carry their effect as their second child.
 /// </summary>
 public sealed class StreetContentTests : IDisposable
 {
     private readonly Engine engine = new(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
     public void Dispose() => engine.Dispose();
 
-    public static TheoryData<string> Layouts()
+    // Hero mode plays a normal street with its waves ending at 10, 18 and 20 (and stops at three waves).
+    private const float HeroLastEndPoint = 20f;
+    private const int HeroWaves = 3;
+    // Bosses spawn up to 10 units beyond the screen edge, the farthest of any spawn.
+    private const float FarthestSpawnBeyondEdge = 10f;
+    // A special boss street holds its characters between these bounds instead of the screen's.
+    private const float ArenaLeft = -4.5f, ArenaRight = 5.5f;
+    /// <summary>Drawables one layout may place: the software renderer draws every one of them every frame.</summary>
+    private const int DrawableBudget = 250;
+
+    public static TheoryData<int, int> Streets()
     {
-        using var e = new Engine(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
-        var d = new TheoryData<string>();
-        foreach (var name in e.Content.Files.Keys.Where(n => n.StartsWith("Levels/", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
-            d.Add(name);
+        var d = new TheoryData<int, int>();
+        for (int district = 0; district < SaveKeys.districtNames.Length; district++)
+            for (int street = 1; street <= SaveKeys.streetCounts[district]; street++)
+                d.Add(district, street);
         return d;
     }
 
-    public static TheoryData<string> EnemySets()
+    private (GameObject root, LevelDesignScript design) Layout(int district, int street)
     {
-        using var e = new Engine(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
-        var d = new TheoryData<string>();
-        foreach (var name in SaveKeys.districtEnemySets.Distinct().Where(e.Content.Contains)) d.Add(name);
-        return d;
+        var name = GamePlayManager.LayoutName(district, street);
+        Assert.True(engine.Content.Contains(name), $"no layout '{name.Replace("\0", "\\0")}'");
+        var root = engine.Content.Load<Template>(name).Instantiate();
+        var design = root.GetComponent<LevelDesignScript>();
+        Assert.NotNull(design);
+        return (root, design);
     }
 
     private static void IsEnemy(GameObject template, string where)
@@ -50,34 +65,163 @@ public sealed class StreetContentTests : IDisposable
         Assert.True(engine.Content.Contains(GamePlayManager.LayoutName(0, 1)));
     }
 
+    private static IEnumerable<GameObject> EnemiesOf(Wave w) =>
+        w.stillEnemies.Select(s => s._enemy).Concat(w.waweEnemies).Concat(w.bossEnemies);
+
     [Theory]
-    [MemberData(nameof(Layouts))]
-    public void Every_street_layout_can_be_finished(string name)
+    [MemberData(nameof(Streets))]
+    public void Every_street_has_waves_of_enemies_that_the_session_can_play(int district, int street)
     {
-        var layout = engine.Content.Load<Template>(name).Definition.GetComponentInChildren<LevelDesignScript>(includeInactive: true);
-        Assert.True(layout != null, $"{name} has no LevelDesignScript");
-        Assert.True(layout!._up < layout._down, $"{name}: the depth bounds are the wrong way round");
-        Assert.NotEmpty(layout._waves);
-        for (int i = 0; i < layout._waves.Length; i++)
+        var (_, design) = Layout(district, street);
+        var problems = new List<string>();
+        if (design._waves.Length == 0) problems.Add("no wave");
+        if (district >= 1 && !design._specialBossScene && design._waves.Length > HeroWaves)
+            problems.Add($"{design._waves.Length} waves: hero mode has end points and still-enemy places for {HeroWaves} only");
+        if (!(design._up < design._down)) problems.Add($"depth bounds up {design._up} / down {design._down} leave no street");
+        for (int i = 0; i < design._waves.Length; i++)
         {
-            var wave = layout._waves[i];
-            string where = $"{name}, wave {i}";
-            var enemies = wave.stillEnemies.Select(s => s._enemy).Concat(wave.waweEnemies).Concat(wave.bossEnemies).ToList();
-            // A wave without enemies never ends: nothing would report a death.
-            Assert.True(enemies.Count > 0, $"{where} has no enemy");
-            Assert.True(wave._maxSpawnEnemyCount >= 0, $"{where}: a negative batch limit");
-            foreach (var enemy in enemies) IsEnemy(enemy, where);
+            var w = design._waves[i];
+            var enemies = EnemiesOf(w).ToList();
+            if (enemies.Count == 0) problems.Add($"wave {i} has no enemy: it would never end");
+            foreach (var enemy in enemies) IsEnemy(enemy, $"wave {i}");
+            if (w.waweEnemies.Length > 0 && w._maxSpawnEnemyCount < 1) problems.Add($"wave {i} spawns its enemies with room for none awake");
+            if (i > 0 && !design._specialBossScene && w._endPoint < design._waves[i - 1]._endPoint) problems.Add($"wave {i} ends behind the wave before it");
+            foreach (var s in w.stillEnemies)
+                if (s._position.X < design._up || s._position.X > design._down)
+                    problems.Add($"wave {i}: a still enemy stands at depth {s._position.X}, outside the street");
         }
+        if (design._specialBossScene && !design._waves.SelectMany(EnemiesOf).Any(e => e.GetComponent<EnemyControl>() is { _boss: true, _sBoss: true }))
+            problems.Add("a special boss street without its super boss");
+        Assert.Empty(problems);
     }
 
     [Theory]
-    [MemberData(nameof(EnemySets))]
-    public void Every_enemy_set_has_enemies_to_draw(string name)
+    [MemberData(nameof(Streets))]
+    public void The_ground_reaches_past_the_farthest_place_an_enemy_can_spawn(int district, int street)
     {
-        var set = engine.Content.Load<Template>(name).Definition.GetComponent<EnemyInfo>();
-        Assert.True(set != null, $"{name} has no EnemyInfo");
-        Assert.NotEmpty(set!._enemies);
-        foreach (var enemy in set._enemies) IsEnemy(enemy, name);
+        var (root, design) = Layout(district, street);
+        float halfView = WidestHalfView();
+        float left, right;
+        if (design._specialBossScene) (left, right) = (ArenaLeft, ArenaRight);
+        else
+        {
+            // The camera stops at the street's start and at the running wave's end; the screen reaches half a view
+            // beyond it, and spawns happen beyond the screen's edge.
+            float lastEnd = Math.Max(design._waves.Max(w => w._endPoint), HeroLastEndPoint);
+            (left, right) = (design._startPoint - halfView, lastEnd + halfView);
+        }
+        float from = left - FarthestSpawnBeyondEdge, to = right + FarthestSpawnBeyondEdge;
+
+        int environment = engine.Layers.NameToLayer("Environment");
+        var ground = root.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+            .Where(c => c.GameObject.Layer == environment).ToList();
+        Assert.NotEmpty(ground);
+        var spans = new List<(float z0, float z1)>();
+        foreach (var c in ground)
+        {
+            var centre = c.Transform.TransformPoint(c.Center);
+            var half = c.Size * c.Transform.LossyScale * 0.5f;
+            bool level = MathF.Abs(centre.Y + half.Y) < 0.05f;
+            bool deep = centre.X - half.X <= design._up && centre.X + half.X >= design._down;
+            if (level && deep) spans.Add((centre.Z - half.Z, centre.Z + half.Z));
+        }
+        // The spans laid end to end must cover the whole stretch without a gap.
+        float reached = from;
+        foreach (var (z0, z1) in spans.OrderBy(s => s.z0))
+            if (z0 <= reached + 0.01f) reached = Math.Max(reached, z1);
+        Assert.True(reached >= to,
+            $"spawns reach z {from:0.#} … {to:0.#}, but ground (top at y 0, across depth {design._up} … {design._down}) runs unbroken from {from:0.#} only to {reached:0.#}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Streets))]
+    public void Every_street_stays_within_its_drawing_budget(int district, int street)
+    {
+        var (root, _) = Layout(district, street);
+        int drawables = root.GetComponentsInChildren<Renderer>(includeInactive: true).Count;
+        Assert.True(drawables <= DrawableBudget, $"{drawables} drawables, more than {DrawableBudget}");
+    }
+
+    [Fact]
+    public void Street_levels_rise_through_each_district()
+    {
+        for (int district = 0; district < SaveKeys.districtNames.Length; district++)
+        {
+            var levels = Enumerable.Range(1, SaveKeys.streetCounts[district]).Select(s => Layout(district, s).design._level).ToList();
+            Assert.True(levels[0] >= 1, $"district {district} starts at level {levels[0]}");
+            for (int s = 1; s < levels.Count; s++)
+                Assert.True(levels[s] >= levels[s - 1], $"district {district}: street {s + 1} is level {levels[s]}, below street {s}'s {levels[s - 1]}");
+        }
+    }
+
+    public static TheoryData<string> EnemyTemplates()
+    {
+        using var e = new Engine(new EngineOptions { ContentRoot = ContentCatalog.DefaultRoot, Log = TextWriter.Null });
+        var d = new TheoryData<string>();
+        foreach (var name in EnemyTemplateNames(e)) d.Add(name);
+        return d;
+    }
+
+    private static List<string> EnemyTemplateNames(Engine e) =>
+        e.Content.Files.Keys.OrderBy(k => k, StringComparer.Ordinal)
+            .Where(name => name.StartsWith("enemies/", StringComparison.Ordinal) && e.Content.TryLoad<Template>(name) is { } t
+                           && t.Definition.GetComponent<EnemyControl>() != null)
+            .ToList();
+
+    [Theory]
+    [MemberData(nameof(EnemyTemplates))]
+    public void Every_enemy_carries_what_the_session_drives_and_wears_one_palette(string name)
+    {
+        var root = engine.Content.Load<Template>(name).Instantiate();
+        Assert.Equal("Enemy", root.LayerName);
+        Assert.NotNull(root.GetComponent<CharacterControl>());
+        var enemy = root.GetComponent<EnemyControl>()!;
+        var leveler = root.GetComponent<EnemyLeveler>();
+        Assert.NotNull(leveler);
+        Assert.NotNull(root.GetComponent<RandomMaterials>());
+        // The leveller decides the rank when the enemy is made; the template says the same.
+        Assert.Equal((leveler._boss, leveler._SP), (enemy._boss, enemy._sBoss));
+
+        var character = root.GetComponent<CharacterControl>()!;
+        Assert.NotEmpty(character._enemyRandomIdles);
+        Assert.All(character._enemyRandomIdles, a => Assert.True(a._animation != null && a._animationSpeed > 0f));
+        // An enemy's decisions draw a combo and play punch and kick sets.
+        Assert.NotNull(character._combo);
+        Assert.NotEmpty(character._combo._combos);
+        Assert.NotEmpty(character._punches);
+        Assert.NotEmpty(character._kicks);
+
+        // One palette material for the whole figure, so a random look recolours all of it.
+        var renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true);
+        var materials = renderers.Select(r => r.material).Distinct().ToList();
+        Assert.True(materials.Count == 1 && materials[0] != null, $"{materials.Count} materials: {string.Join(", ", materials.Select(m => m?.Name ?? "none"))}");
+        int widest = renderers.Max(r => r.paletteCell);
+        Assert.True(widest < materials[0]!.palette.Length, $"a part shows cell {widest} of a palette of {materials[0]!.palette.Length}");
+    }
+
+    [Fact]
+    public void Every_random_look_has_every_palette_cell_an_enemy_wears()
+    {
+        int widest = EnemyTemplateNames(engine)
+            .SelectMany(n => engine.Content.Load<Template>(n).Instantiate().GetComponentsInChildren<Renderer>(includeInactive: true))
+            .Max(r => r.paletteCell);
+        var looks = engine.Content.Files.Keys.Where(k => k.StartsWith("materials/enemy/Look", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(looks);
+        foreach (var look in looks)
+            Assert.True(engine.Content.Load<Material>(look).palette.Length > widest, $"{look} lacks cell {widest}: those parts would show its base colour");
+    }
+
+    [Fact]
+    public void Every_enemy_set_names_only_existing_enemies()
+    {
+        foreach (var set in SaveKeys.districtEnemySets.Distinct())
+        {
+            Assert.True(engine.Content.Contains(set), $"no enemy set '{set}'");
+            var info = engine.Content.Load<Template>(set).Instantiate().GetComponent<EnemyInfo>();
+            Assert.NotNull(info);
+            Assert.NotEmpty(info._enemies);
+            foreach (var enemy in info._enemies) IsEnemy(enemy, set);
+        }
     }
 
     [Theory]
@@ -91,5 +235,20 @@ public sealed class StreetContentTests : IDisposable
         Assert.NotNull(fruit.GetComponent<Collider>());
         Assert.Equal("Item", fruit.LayerName);
         Assert.True(fruit.Transform.ChildCount >= 2, $"{name} needs its pick-up effect as its second child");
+    }
+
+    /// <summary>
+    /// Half the width of the view at the player's depth when the camera stands farthest back (the power-up
+    /// framing pushed back further by a temporary effect), on a 16:9 screen.
+    /// </summary>
+    private float WidestHalfView()
+    {
+        var rig = engine.Content.Load<Template>("cameras/StreetCamera").Instantiate();
+        var follow = rig.GetComponent<CamFollow>()!;
+        var camera = rig.GetComponentInChildren<Camera>()!;
+        follow.PowerUpEffect();
+        follow.TemproraryEffect(-10f);
+        float distance = follow._distanceToTargetT + follow.tempDistanceOffset;
+        return distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f) * (16f / 9f);
     }
 }

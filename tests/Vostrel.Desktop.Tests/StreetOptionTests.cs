@@ -32,7 +32,6 @@ public sealed class StreetOptionTests : IDisposable
     [InlineData("City has streets 1–24; '25'", "--street", "City", "25")]
     [InlineData("district 0 has streets 1–5; '0'", "--street", "0", "0")]
     [InlineData("needs a district and a street number", "--street", "City")]
-    [InlineData("street 2 of Town has no layout", "--street", "Town", "2")]
     [InlineData("no character 7; the characters are 0, 1, 2, 3", "--street", "City", "1", "--character", "7")]
     [InlineData("give one of them", "--character", "0")]
     [InlineData("cannot be used with --scene", "--hero", "--scene", "RenderDemo")]

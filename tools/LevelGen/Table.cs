@@ -1,0 +1,147 @@
+namespace Vostrel.Tools.LevelGen;
+
+/// <summary>
+/// The streets, one line each. Waves are separated by " / "; in a wave:
+///   Name      a still enemy, standing in the wave's stretch of street when the street loads
+///   Name*3    three wave enemies, spawned beyond the screen edge in batches
+///   @3        at most three wave enemies awake at once
+///   !Name     a boss, spawned when the wave's other enemies are down
+///   #2        two breakable objects in the wave's stretch
+///   ~20       the stretch is 20 units long (16 when not given)
+/// A name is a type of the district's own roster, or "District.Type" for another's. A line starting "arena:" is
+/// a special boss street: one closed arena, fixed bounds. "fx" adds the district's camera effect.
+/// </summary>
+public static class Table
+{
+    /// <summary>District index, its stem for file names, kit, roster, and the level of its first street and the step.</summary>
+    public sealed record District(int Index, string Stem, string Roster, int FirstLevel, int LevelStep, int DropPercent, string[] Streets);
+
+    public static readonly District[] Districts =
+    [
+        new(0, "Practice", "City", 1, 1, 0,
+        [
+            "Thug Thug ~14 / Thug Thug*2 @1",
+            "Thug Thug #1 / Thug*2 @1",
+            "Thug Punk #1 / Thug*2 Punk @2",
+            "Thug Punk*2 @2 #1 / Punk Thug*2 @2 #1",
+            "Punk Thug*2 @2 #1 / Thug Punk*2 @2 #1 / !Rurik",
+        ]),
+        new(1, "City", "City", 5, 1, 10,
+        [
+            "Thug Thug*2 @2 #1 / Thug Punk*2 @2 #1",
+            "Thug Punk Thug*2 @2 #1 / Punk Thug*3 @2 #1",
+            "Punk Thug*3 @2 #1 / Thug Thug Punk*3 @2 #2 / Punk*3 @3",
+            "Thug Punk*3 @2 #1 / Punk Thug Thug*3 @3 #1 / Thug*2 @2 !Rurik",
+            "Skater Thug*3 @2 #1 / Thug Punk*2 Skater*2 @3 #1",
+            "Thug Skater Punk*3 @2 #1 / Skater Thug*3 Punk @3 #2",
+            "Punk Punk*3 @3 #1 / Skater Thug Skater*2 Thug*2 @3 #1 / Punk*2 Thug*2 @3",
+            "Skater Thug*3 @3 #1 / Punk Punk*2 Skater*2 @3 #1 / Thug*2 @2 !Viper",
+            "Biker Thug*3 @2 #1 / Punk Biker*2 Skater*2 @3 #2",
+            "Thug Biker Punk*3 @3 #1 / Skater Biker*2 Thug*2 @3 #1",
+            "Biker Punk*2 Skater*2 @3 #1 / Biker Biker Thug*3 @3 #1 / Skater*2 Punk*2 @3",
+            "Punk Skater*3 Biker @3 #1 / Biker Thug*2 Punk*2 @3 #1 / Biker*2 @2 !Rurik !Viper",
+            "Bouncer Thug*3 @3 #1 / Biker Punk*2 Bouncer*2 @3 #2",
+            "Biker Bouncer Skater*3 @3 #1 / Bouncer Thug*3 Biker*2 @3 #1",
+            "Bouncer Punk*3 Skater @3 #1 / Biker Skater Biker*2 Bouncer @3 #1 / Thug*3 Punk*2 @3",
+            "Skater Biker*3 @3 #1 / Bouncer Bouncer Punk*3 @3 #1 / Biker*2 @2 !Viper",
+            "Biker Bouncer*2 Thug*2 @3 #1 / Skater Punk*3 Biker*2 @3 #2",
+            "Bouncer Biker Skater*3 Punk @3 #1 / Biker Thug*3 Bouncer*2 @3 #1",
+            "Punk Skater Biker*3 @3 #1 / Bouncer Bouncer*2 Skater*2 @3 #1 / Biker*3 Thug*2 @4",
+            "Biker Biker Punk*3 @3 #1 / Skater Bouncer*3 Thug*2 @4 #1 / Bouncer*2 @2 !Rurik",
+            "Bouncer Biker*3 Skater*2 @3 #1 / Punk Biker Bouncer*3 Thug*2 @4 #2",
+            "Biker Skater Bouncer*3 Punk*2 @4 #1 / Bouncer Biker*3 Skater*2 @4 #1",
+            "Bouncer Biker Punk*3 Skater*2 @4 #1 / Biker Bouncer Biker*3 Thug*2 @4 #1 / Skater*2 Bouncer*2 @3 !Viper",
+            "arena: Kingpin Thug*3 Punk*2 Biker*2 Bouncer @3 #2",
+        ]),
+        new(2, "Town", "Town", 25, 1, 10,
+        [
+            "Farmhand Farmhand*2 @2 #1 / Farmhand Drover*2 @2 #1",
+            "Drover Farmhand*3 @2 #1 / Farmhand Drover Farmhand*2 Drover @3 #1",
+            "Farmhand Drover*3 @2 #1 / Drover Farmhand*3 @3 #2 / Drover*2 Farmhand*2 @3",
+            "Drover Farmhand Farmhand*3 @3 #1 / Farmhand Drover*3 @3 #1 / Drover*2 @2 !Marshal",
+            "Cowgirl Farmhand*3 @2 #1 / Drover Cowgirl*2 Farmhand*2 @3 #1",
+            "Farmhand Cowgirl Drover*3 @3 #1 / Cowgirl Farmhand*3 Drover @3 #2",
+            "Drover Drover*3 @3 #1 / Cowgirl Farmhand Cowgirl*2 Drover*2 @3 #1 / Farmhand*3 @3",
+            "Cowgirl Drover*3 @3 #1 / Farmhand Cowgirl*2 Drover*2 @3 #1 / Cowgirl*2 @2 !Grusha",
+            "Lumberjack Farmhand*3 @2 #1 / Drover Lumberjack*2 Cowgirl*2 @3 #2",
+            "Cowgirl Lumberjack Drover*3 @3 #1 / Lumberjack Farmhand*3 Cowgirl @3 #1",
+            "Lumberjack Drover*2 Cowgirl*2 @3 #1 / Lumberjack Lumberjack Farmhand*3 @3 #1 / Cowgirl*2 Drover*2 @3",
+            "Drover Cowgirl*3 Lumberjack @3 #1 / Lumberjack Farmhand*2 Drover*2 @3 #1 / Lumberjack*2 @2 !Marshal !Grusha",
+            "Butcher Farmhand*3 @3 #1 / Lumberjack Drover*2 Butcher*2 @3 #2",
+            "Lumberjack Butcher Cowgirl*3 @3 #1 / Butcher Farmhand*3 Lumberjack*2 @3 #1",
+            "Butcher Drover*3 Cowgirl @3 #1 / Lumberjack Cowgirl Lumberjack*2 Butcher @3 #1 / Farmhand*3 Drover*2 @3",
+            "Cowgirl Lumberjack*3 @3 #1 / Butcher Butcher Drover*3 @3 #1 / Lumberjack*2 @2 !Grusha",
+            "Lumberjack Butcher*2 Farmhand*2 @3 #1 / Cowgirl Drover*3 Lumberjack*2 @3 #2",
+            "Butcher Lumberjack Cowgirl*3 Drover @3 #1 / Lumberjack Farmhand*3 Butcher*2 @3 #1",
+            "Drover Cowgirl Lumberjack*3 @3 #1 / Butcher Butcher*2 Cowgirl*2 @3 #1 / Lumberjack*3 Farmhand*2 @4",
+            "Lumberjack Lumberjack Drover*3 @3 #1 / Cowgirl Butcher*3 Farmhand*2 @4 #1 / Butcher*2 @2 !Marshal",
+            "Butcher Lumberjack*3 Cowgirl*2 @3 #1 / Drover Lumberjack Butcher*3 Farmhand*2 @4 #2",
+            "Lumberjack Cowgirl Butcher*3 Drover*2 @4 #1 / Butcher Lumberjack*3 Cowgirl*2 @4 #1",
+            "Butcher Lumberjack Drover*3 Cowgirl*2 @4 #1 / Lumberjack Butcher Lumberjack*3 Farmhand*2 @4 #1 / Cowgirl*2 Butcher*2 @3 !Grusha",
+            "arena: OldBear Farmhand*3 Drover*2 Lumberjack*2 Butcher @3 #2",
+        ]),
+        new(3, "Military", "Military", 45, 1, 15,
+        [
+            "Recruit Recruit*2 @2 #1 / Recruit Gunner*2 @2 #1",
+            "Gunner Recruit*3 @2 #1 / Recruit Gunner Recruit*2 Gunner @3 #1",
+            "Recruit Gunner*3 @2 #1 / Gunner Recruit*3 @3 #2 / Gunner*2 Recruit*2 @3",
+            "Gunner Recruit Recruit*3 @3 #1 / Recruit Gunner*3 @3 #1 / Gunner*2 @2 !Varga",
+            "Sapper Recruit*3 @2 #1 / Gunner Sapper*2 Recruit*2 @3 #1",
+            "Recruit Sapper Gunner*3 @3 #1 / Sapper Recruit*3 Gunner @3 #2",
+            "Gunner Gunner*3 @3 #1 / Sapper Recruit Sapper*2 Gunner*2 @3 #1 / Recruit*3 @3",
+            "Sapper Gunner*3 @3 #1 / Recruit Sapper*2 Gunner*2 @3 #1 / Sapper*2 @2 !Ilsa",
+            "Commando Recruit*3 @2 #1 / Gunner Commando*2 Sapper*2 @3 #2",
+            "Sapper Commando Gunner*3 @3 #1 / Commando Recruit*3 Sapper @3 #1",
+            "Commando Gunner*2 Sapper*2 @3 #1 / Commando Commando Recruit*3 @3 #1 / Sapper*2 Gunner*2 @3",
+            "Gunner Sapper*3 Commando @3 #1 / Commando Recruit*2 Gunner*2 @3 #1 / Commando*2 @2 !Varga !Ilsa",
+            "Warden Recruit*3 @3 #1 / Commando Gunner*2 Warden*2 @3 #2",
+            "Commando Warden Sapper*3 @3 #1 / Warden Recruit*3 Commando*2 @3 #1",
+            "Warden Gunner*3 Sapper @3 #1 / Commando Sapper Commando*2 Warden @3 #1 / Recruit*3 Gunner*2 @3",
+            "Sapper Commando*3 @3 #1 / Warden Warden Gunner*3 @3 #1 / Commando*2 @2 !Ilsa",
+            "Commando Warden*2 Recruit*2 @3 #1 / Sapper Gunner*3 Commando*2 @3 #2",
+            "Warden Commando Sapper*3 Gunner @3 #1 / Commando Recruit*3 Warden*2 @3 #1",
+            "Gunner Sapper Commando*3 @3 #1 / Warden Warden*2 Sapper*2 @3 #1 / Commando*3 Recruit*2 @4",
+            "Commando Commando Gunner*3 @3 #1 / Sapper Warden*3 Recruit*2 @4 #1 / Warden*2 @2 !Varga",
+            "Warden Commando*3 Sapper*2 @3 #1 / Gunner Commando Warden*3 Recruit*2 @4 #2",
+            "Commando Sapper Warden*3 Gunner*2 @4 #1 / Warden Commando*3 Sapper*2 @4 #1",
+            "Warden Commando Gunner*3 Sapper*2 @4 #1 / Commando Warden Commando*3 Recruit*2 @4 #1 / Sapper*2 Warden*2 @3 !Ilsa",
+            "arena: General Recruit*3 Gunner*2 Commando*2 Warden @3 #2",
+        ]),
+        new(4, "Samurai", "Samurai", 65, 1, 10,
+        [
+            "Ronin Ronin*2 @2 #1 fx / Ronin Ashigaru*2 @2 #1",
+            "Ashigaru Ronin*3 @2 #1 / Ronin Ashigaru Ronin*2 Ashigaru @3 #1",
+            "Ronin Ashigaru*3 @2 #1 fx / Ashigaru Ronin*3 @3 #2 / Ashigaru*2 Ronin*2 @3",
+            "Ashigaru Ronin Ronin*3 @3 #1 / Ronin Ashigaru*3 @3 #1 / Ashigaru*2 @2 !Raiko",
+            "Monk Ronin*3 @2 #1 fx / Ashigaru Monk*2 Ronin*2 @3 #1",
+            "Ronin Monk Ashigaru*3 @3 #1 / Monk Ronin*3 Ashigaru @3 #2",
+            "Ashigaru Ashigaru*3 @3 #1 fx / Monk Ronin Monk*2 Ashigaru*2 @3 #1 / Ronin*3 @3",
+            "Monk Ashigaru*3 @3 #1 / Ronin Monk*2 Ashigaru*2 @3 #1 / Monk*2 @2 !Sayo",
+            "Ninja Ronin*3 @2 #1 fx / Ashigaru Ninja*2 Monk*2 @3 #2",
+            "Monk Ninja Ashigaru*3 @3 #1 / Ninja Ronin*3 Monk @3 #1",
+            "Ninja Ashigaru*2 Monk*2 @3 #1 fx / Ninja Ninja Ronin*3 @3 #1 / Monk*2 Ashigaru*2 @3",
+            "Ashigaru Monk*3 Ninja @3 #1 / Ninja Ronin*2 Ashigaru*2 @3 #1 / Ninja*2 @2 !Raiko !Sayo",
+            "Kunoichi Ronin*3 @3 #1 fx / Ninja Ashigaru*2 Kunoichi*2 @3 #2",
+            "Ninja Kunoichi Monk*3 @3 #1 / Kunoichi Ronin*3 Ninja*2 @3 #1",
+            "Kunoichi Ashigaru*3 Monk @3 #1 fx / Ninja Monk Ninja*2 Kunoichi @3 #1 / Ronin*3 Ashigaru*2 @3",
+            "Monk Ninja*3 @3 #1 / Kunoichi Kunoichi Ashigaru*3 @3 #1 / Ninja*2 @2 !Sayo",
+            "Ninja Kunoichi*2 Ronin*2 @3 #1 fx / Monk Ashigaru*3 Ninja*2 @3 #2",
+            "Kunoichi Ninja Monk*3 Ashigaru @3 #1 / Ninja Ronin*3 Kunoichi*2 @3 #1",
+            "Ashigaru Monk Ninja*3 @3 #1 fx / Kunoichi Kunoichi*2 Monk*2 @3 #1 / Ninja*3 Ronin*2 @4",
+            "Ninja Ninja Ashigaru*3 @3 #1 / Monk Kunoichi*3 Ronin*2 @4 #1 / Kunoichi*2 @2 !Raiko",
+            "Kunoichi Ninja*3 Monk*2 @3 #1 fx / Ashigaru Ninja Kunoichi*3 Ronin*2 @4 #2",
+            "Ninja Monk Kunoichi*3 Ashigaru*2 @4 #1 / Kunoichi Ninja*3 Monk*2 @4 #1",
+            "Kunoichi Ninja Ashigaru*3 Monk*2 @4 #1 fx / Ninja Kunoichi Ninja*3 Ronin*2 @4 #1 / Monk*2 Kunoichi*2 @3 !Sayo",
+            "arena: Kuro Ronin*3 Ashigaru*2 Ninja*2 Kunoichi @3 #2 fx",
+        ]),
+        new(5, "BigBoss", "BigBoss", 90, 2, 15,
+        [
+            "Bodyguard Striker*3 @3 #1 fx / Enforcer Brute*2 Agent*2 @3 #1 / !Dusan",
+            "Agent Bodyguard*3 Striker*2 @3 #1 fx / Brute Enforcer*3 Agent @3 #1 / !Zora",
+            "Brute Striker Agent*3 @3 #1 fx / Enforcer Bodyguard*3 Brute @4 #1 / !Dusan !Zora",
+            "Striker Enforcer*3 Bodyguard @3 #1 fx / Agent Brute*3 Striker*2 @4 #1 / !City.Kingpin !Town.OldBear",
+            "Enforcer Agent Brute*3 @3 #1 fx / Bodyguard Striker*3 Enforcer*2 @4 #1 / !Military.General !Samurai.Kuro",
+            "arena: Baron Bodyguard*3 Enforcer*2 Brute*2 Striker Agent @3 #2 fx",
+        ]),
+    ];
+}
