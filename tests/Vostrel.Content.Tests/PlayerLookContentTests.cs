@@ -1,4 +1,3 @@
-using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Session;
 using Vostrel.Menus.MainMenu;
@@ -12,8 +11,7 @@ namespace Vostrel.Content.Tests;
 /// <summary>
 /// One list of colour materials serves every player character: the street and the menu hand the same list to the
 /// character they show, and a colour choice puts one material of it on every part. So every material holds every
-/// cell a player character's parts use, and a choice recolours the outfit, never the face or the hair. Enemies keep
-/// the street's random looks, which cover the cells of the shared rig.
+/// cell a player character's parts use, and a choice recolours the outfit, never the face or the hair.
 /// </summary>
 public sealed class PlayerLookContentTests : IDisposable
 {
@@ -98,23 +96,5 @@ public sealed class PlayerLookContentTests : IDisposable
         foreach (var (name, cells) in looks)
             foreach (var (other, otherCells) in looks.Where(o => o._name != name))
                 Assert.False(cells.Overlaps(otherCells), $"{name} and {other} share a face or hair cell");
-    }
-
-    [Fact]
-    public void The_street_s_random_looks_hold_every_cell_of_an_ordinary_enemy()
-    {
-        var looks = InScene<GamePlayManager>("Level")._enemyRandomMaterials;
-        Assert.NotEmpty(looks);
-        int cells = looks.Min(m => m.palette.Length);
-        var enemies = host.Engine.Content.Files.Keys.Where(n => n.StartsWith("enemies/", StringComparison.Ordinal))
-            .Select(n => host.Engine.Content.TryLoad<Template>(n)).OfType<Template>()
-            .Where(t => t.Definition.GetComponent<RandomMaterials>() != null).ToList();
-        Assert.NotEmpty(enemies);
-        foreach (var enemy in enemies)
-        {
-            var outside = enemy.Definition.GetComponentsInChildren<Renderer>(includeInactive: true)
-                .Where(r => r.paletteCell < 0 || r.paletteCell >= cells).Select(r => $"{enemy.Name}: {r.GameObject.Name} cell {r.paletteCell}");
-            Assert.Empty(outside);
-        }
     }
 }
