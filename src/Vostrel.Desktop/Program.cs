@@ -40,6 +40,7 @@ public static class Program
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the preference store, event logs and notification schedule", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "No window and no audio device: the same frame loop with a null renderer and a fixed frame time" };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames (0 runs none)", HelpName = "N" };
+        var screenshotEvery = new Option<int?>("--screenshot-every") { Description = "With --screenshot: also write FILE-<frame>.png every N frames, a series to look at", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before quitting (window only); exit status 1 when it cannot be written", HelpName = "FILE" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator", HelpName = "N" };
         var inputScript = new Option<string?>("--input-script") { Description = "Feed timed key presses from a script (see README-input.md)", HelpName = "FILE" };
@@ -58,7 +59,7 @@ public static class Program
         var character = new Option<int?>("--character") { Description = "The character to play in the street scene, by id (default: the scene's own)", HelpName = "ID" };
 
         var root = new RootCommand("Vostrel, a side-scrolling brawler.")
-            { dataDir, headless, frames, screenshot, seed, inputScript, scene, physicsDebug, street, hero, character };
+            { dataDir, headless, frames, screenshot, screenshotEvery, seed, inputScript, scene, physicsDebug, street, hero, character };
         root.SetAction(r =>
         {
             // An option of several values reads as empty, not null, when it is not given.
@@ -69,6 +70,7 @@ public static class Program
                 Headless = r.GetValue(headless),
                 Frames = r.GetValue(frames),
                 Screenshot = r.GetValue(screenshot),
+                ScreenshotEvery = r.GetValue(screenshotEvery),
                 Seed = r.GetValue(seed) ?? Environment.TickCount,
                 InputScript = r.GetValue(inputScript),
                 Scene = r.GetValue(scene) is { Length: > 0 } s ? s
@@ -162,6 +164,8 @@ public static class Program
         { Screenshot: "" } => "--screenshot needs a file name.",
         { Screenshot: not null, Headless: true } => "--screenshot needs a window; it cannot be used with --headless.",
         { Screenshot: not null, Frames: 0 } => "--screenshot needs at least one frame to capture.",
+        { ScreenshotEvery: not null, Screenshot: null } => "--screenshot-every needs --screenshot FILE.",
+        { ScreenshotEvery: < 1 } => "--screenshot-every must be 1 or more.",
         _ => null,
     };
 

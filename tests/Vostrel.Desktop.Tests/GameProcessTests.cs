@@ -34,6 +34,17 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [WindowFact]
+    public void A_screenshot_series_writes_every_nth_frame_beside_the_last_one()
+    {
+        var shot = Tmp("series/walk.png");
+        var r = Game.Run(new[] { "--scene", "RenderDemo", "--frames", "10", "--screenshot", shot, "--screenshot-every", "4", "--data-dir", Tmp("data") });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(new[] { "walk-4.png", "walk-8.png", "walk.png" },
+            Directory.GetFiles(Tmp("series")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(Png.Read(Tmp("series/walk-4.png")).DistinctColours() > 2000);
+    }
+
+    [WindowFact]
     public void Without_a_start_up_scene_in_the_content_a_placeholder_is_drawn()
     {
         // A named scene the content lacks is an error; only the default start-up scene falls back to a placeholder.

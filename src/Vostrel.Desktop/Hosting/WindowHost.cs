@@ -90,6 +90,8 @@ internal sealed class WindowHost
                 BeginDrawing();
                 renderer.RenderFrame(engine);
                 if (last && options.Screenshot != null) shotFailure = SaveScreenshot(options.Screenshot);
+                else if (options.ScreenshotEvery is { } every && frames % every == 0)
+                    shotFailure = SaveScreenshot(SeriesName(options.Screenshot!, frames)) ?? shotFailure;
                 EndDrawing();
 
                 bool nowPaused = !IsWindowFocused() || IsWindowMinimized();
@@ -112,6 +114,10 @@ internal sealed class WindowHost
             CloseWindow();
         }
     }
+
+    /// <summary>"shots/fight.png" at frame 120 is "shots/fight-120.png".</summary>
+    internal static string SeriesName(string path, long frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame}{Path.GetExtension(path)}");
 
     /// <summary>Writes the frame just drawn as a PNG; null when it was written, else why not.</summary>
     private static string? SaveScreenshot(string path)

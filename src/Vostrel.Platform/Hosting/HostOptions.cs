@@ -10,6 +10,8 @@ public sealed record HostOptions
     /// <summary>Quit after this many frames; 0 runs none.</summary>
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>With <see cref="Screenshot"/>: also every this many frames, as FILE-&lt;frame&gt;.png (a series to look at).</summary>
+    public int? ScreenshotEvery { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     public string? InputScript { get; init; }
     /// <summary>The scene to start in; the game's start-up scene unless a debug scene is asked for.</summary>
