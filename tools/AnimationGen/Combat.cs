@@ -35,23 +35,23 @@ public static class Combat
         yield return ("combat/punches/Brawl", Set(false, Jab, Hook, BodyHook, Cross));
         yield return ("combat/kicks/Combination", Set(true, LowKick, FrontKick, Roundhouse));
         yield return ("combat/kicks/Street", Set(false, FrontKick, SideKick, LowKick));
-        yield return ("combat/special/PowerPunches", Set(false,
+        yield return ("combat/moves/PowerPunches", Set(false,
             new AttackDef("punch_power", "PowerAttack", "FaceAttack", "Left", 1.45f, Powered: true, KnockDown: true)));
-        yield return ("combat/special/FlyingPunches", Set(false,
+        yield return ("combat/moves/FlyingPunches", Set(false,
             new AttackDef("punch_flying", "FlyingAttack", "FaceAttack", "Left", 1.5f, Powered: true)));
-        yield return ("combat/special/FlyingKicks", Set(false,
+        yield return ("combat/moves/FlyingKicks", Set(false,
             new AttackDef("kick_flying", "FlyingAttack", "FaceAttack", "Left", 1.4f, KnockDown: true)));
-        yield return ("combat/special/BackPunches", Set(false,
+        yield return ("combat/moves/BackPunches", Set(false,
             new AttackDef("punch_spin_back", "NormalAttack", "FaceAttack", "Right", 1.55f, Powered: true)));
-        yield return ("combat/special/BackKicks", Set(false,
+        yield return ("combat/moves/BackKicks", Set(false,
             new AttackDef("kick_spin_back", "NormalAttack", "BoddyAttack", "Left", 1.2f, KnockDown: true)));
         // Air attacks test for hits every frame while airborne; the box hangs low enough to meet a standing body.
-        yield return ("combat/special/JumpPunches", Set(false,
+        yield return ("combat/moves/JumpPunches", Set(false,
             new AttackDef("jump_punch", "NormalAttack", "JumpAttack", "Left", 1.6f, HalfHeight: 1.3f)));
-        yield return ("combat/special/JumpKicks", Set(false,
+        yield return ("combat/moves/JumpKicks", Set(false,
             new AttackDef("jump_kick", "NormalAttack", "JumpAttack", "Left", 1.4f, KnockDown: true, HalfHeight: 1.3f)));
-        yield return ("combat/special/GroundPunches", Set(false, new AttackDef("ground_punch", "NormalAttack", "GroundAttack", "Left", 0.3f)));
-        yield return ("combat/special/GroundKicks", Set(false, new AttackDef("ground_kick", "NormalAttack", "GroundAttack", "Left", 0.3f)));
+        yield return ("combat/moves/GroundPunches", Set(false, new AttackDef("ground_punch", "NormalAttack", "GroundAttack", "Left", 0.3f)));
+        yield return ("combat/moves/GroundKicks", Set(false, new AttackDef("ground_kick", "NormalAttack", "GroundAttack", "Left", 0.3f)));
 
         // Combos by input code (1 punch, 2 kick); each execution waits about until the attack lets go before the next.
         var combos = new List<(int code, string[] executions)>();

@@ -88,7 +88,7 @@ public partial class CharacterControl
         var session = _gamePlayManager;
         if (_playerControl != null)
         {
-            if (!SpecialScene.Of(session)) session?._camFollow?.CloserEffect();
+            if (!BossArena.Of(session)) session?._camFollow?.CloserEffect();
             // The enemy may raise its guard or strike back; from the third attempt on it always does.
             if (grabAttempts > 1) victim.enemyControl?.AvoidGrabbing();
             else
@@ -304,7 +304,7 @@ public partial class CharacterControl
         if (_playerControl != null)
         {
             _playerControl.MakeInaktive(0.5f);
-            if (!SpecialScene.Of(_gamePlayManager)) ResetFraming();
+            if (!BossArena.Of(_gamePlayManager)) ResetFraming();
         }
     }
 

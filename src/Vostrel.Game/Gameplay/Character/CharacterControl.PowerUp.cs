@@ -57,7 +57,7 @@ public partial class CharacterControl
         if (session._gameOver) return;
         var music = session._giveMeTheMusic;
         if (music == null) return;
-        if (SpecialScene.Of(session)) music.PlayMusic(4);
+        if (BossArena.Of(session)) music.PlayMusic(4);
         else if (session._bossInTheScene) music.PlayMusic(1);
         else music.PlayMusic(0);
     }

@@ -149,7 +149,7 @@ public class BreakableObj : Component
         // shares that matter (at half health 0.6 × 50 rounds above 30 and would let a roll of 30 through).
         float chance = 60f - 60f * player._currentHealth / player._maximumHealth;
         if (_isDropCrate)
-            chance /= SpecialScene.Of(gamePlayManager) ? SaveKeys.specialSceneCrateBananaDivisor : SaveKeys.crateBananaDivisor;
+            chance /= BossArena.Of(gamePlayManager) ? SaveKeys.specialSceneCrateBananaDivisor : SaveKeys.crateBananaDivisor;
         return chance;
     }
 
@@ -230,20 +230,10 @@ public class BreakableObj : Component
     }
 
     /// <summary>Colliders on the hit mask inside the object's hit box; a box of no size holds nothing.</summary>
-    public Collider[] OverlapAttackBox(Vector2 size)
-    {
-        var found = new List<Collider>();
-        FillAttackBox(size, found);
-        return found.ToArray();
-    }
+    public Collider[] OverlapAttackBox(Vector2 size) => ThrowBox.Overlap(Transform.Position, size, hitMask);
 
     /// <summary>The colliders of <see cref="OverlapAttackBox"/> into a list the caller keeps (the checks of a flight run every frame).</summary>
-    private void FillAttackBox(Vector2 size, List<Collider> into)
-    {
-        into.Clear();
-        if (size.X > 0f && size.Y > 0f)
-            Physics.OverlapBoxNonAlloc(Transform.Position, new Vector3(1.5f, size.Y, size.X * 0.5f), Quaternion.Identity, hitMask, into);
-    }
+    private void FillAttackBox(Vector2 size, List<Collider> into) => ThrowBox.Fill(Transform.Position, size, hitMask, into);
 
     private readonly List<Collider> inBox = new();
 

@@ -138,7 +138,7 @@ public class Weapons : Component
         var p = _myTransform.Position;
         var kept = p;
         kept.X = MathX.Clamp(p.X, gamePlayManager._up, gamePlayManager._down);
-        if (SpecialScene.Of(gamePlayManager)) kept.Z = MathX.Clamp(p.Z, gamePlayManager._left + 1f, gamePlayManager._right - 1f);
+        if (BossArena.Of(gamePlayManager)) kept.Z = MathX.Clamp(p.Z, gamePlayManager._left + 1f, gamePlayManager._right - 1f);
         // Written only when it changed: a body moved through its transform is teleported.
         if (kept != p) _myTransform.Position = kept;
     }
@@ -213,20 +213,10 @@ public class Weapons : Component
     }
 
     /// <summary>Colliders on the hit mask inside the weapon's hit box; a box of no size holds nothing.</summary>
-    public Collider[] OverlapAttackBox(Vector2 size)
-    {
-        var found = new List<Collider>();
-        FillAttackBox(size, found);
-        return found.ToArray();
-    }
+    public Collider[] OverlapAttackBox(Vector2 size) => ThrowBox.Overlap(_myTransform.Position, size, hitMask);
 
     /// <summary>The colliders of <see cref="OverlapAttackBox"/> into a list the caller keeps (the checks of a flight run every frame).</summary>
-    private void FillAttackBox(Vector2 size, List<Collider> into)
-    {
-        into.Clear();
-        if (size.X > 0f && size.Y > 0f)
-            Physics.OverlapBoxNonAlloc(_myTransform.Position, new Vector3(1.5f, size.Y, size.X * 0.5f), Quaternion.Identity, hitMask, into);
-    }
+    private void FillAttackBox(Vector2 size, List<Collider> into) => ThrowBox.Fill(_myTransform.Position, size, hitMask, into);
 
     private readonly List<Collider> inBox = new();
 
