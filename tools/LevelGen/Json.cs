@@ -7,25 +7,28 @@ using System.Text.Json.Nodes;
 
 namespace Vostrel.Tools.LevelGen;
 
-/// <summary>JSON laid out for reading: a value that fits on one line stays on it.</summary>
+/// <summary>JSON laid out for reading: a value that fits on one line stays on it. The menu generator writes with it too.</summary>
 public static class Json
 {
-    private const int Width = 140;
+    private const int DefaultWidth = 140;
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>A content file: a comment header, then the value.</summary>
-    public static string File(JsonNode node, params string[] comment)
+    public static string File(JsonNode node, params string[] comment) => File(node, DefaultWidth, comment);
+
+    /// <summary>The same, with lines up to the given width.</summary>
+    public static string File(JsonNode node, int width, params string[] comment)
     {
         var sb = new StringBuilder();
         foreach (var line in comment) sb.Append("// ").Append(line).Append('\n');
-        Write(sb, node, 0);
+        Write(sb, node, 0, width);
         return sb.Append('\n').ToString();
     }
 
-    private static void Write(StringBuilder sb, JsonNode? node, int indent)
+    private static void Write(StringBuilder sb, JsonNode? node, int indent, int width)
     {
         string flat = Flat(node);
-        if (indent * 2 + flat.Length <= Width || node is not (JsonObject or JsonArray))
+        if (indent * 2 + flat.Length <= width || node is not (JsonObject or JsonArray))
         {
             sb.Append(flat);
             return;
@@ -38,7 +41,7 @@ public static class Json
             foreach (var (k, v) in o)
             {
                 sb.Append(pad).Append(JsonSerializer.Serialize(k, Compact)).Append(": ");
-                Write(sb, v, indent + 1);
+                Write(sb, v, indent + 1, width);
                 sb.Append(++i < o.Count ? ",\n" : "\n");
             }
             sb.Append(new string(' ', indent * 2)).Append('}');
@@ -50,7 +53,7 @@ public static class Json
             for (int i = 0; i < a.Count; i++)
             {
                 sb.Append(pad);
-                Write(sb, a[i], indent + 1);
+                Write(sb, a[i], indent + 1, width);
                 sb.Append(i < a.Count - 1 ? ",\n" : "\n");
             }
             sb.Append(new string(' ', indent * 2)).Append(']');
