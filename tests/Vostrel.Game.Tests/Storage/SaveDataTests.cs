@@ -60,10 +60,12 @@ public sealed class SaveDataTests : IDisposable
     [InlineData("stars")]
     [InlineData("level")]
     [InlineData("unlock")]
+    [InlineData("count")]
     public void Progress_is_never_lowered_when_the_store_cannot_be_read(string operation)
     {
         SaveData.SetStreetStars(1, 4, 3);
         SaveData.RaiseDistrictLevel(3, 10);
+        SaveData.Set(SaveKeys.heroLevelKey, 40);
 
         // A read that failed says nothing about what is stored; the writes after it still go through.
         t.Engine.Prefs.FailReads = true;
@@ -71,6 +73,7 @@ public sealed class SaveDataTests : IDisposable
         {
             case "stars": SaveData.SetStreetStars(1, 4, 2); break;
             case "level": SaveData.RaiseDistrictLevel(3, 5); break;
+            case "count": SaveData.CountUp(SaveKeys.heroLevelKey); break;
             default: SaveData.MarkDistrictUnlocked(3); break;
         }
         t.Engine.Prefs.FailReads = false;
@@ -78,6 +81,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(3, SaveData.GetStreetStars(1, 4));
         Assert.Equal(10, SaveData.GetDistrictLevel(3));
         Assert.Equal(operation == "unlock", SaveData.IsDistrictUnlocked(3));
+        Assert.Equal(40, SaveData.GetInt(SaveKeys.heroLevelKey));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class DataFolderTests
     [InlineData(null, null, null, "/home/u", "/home/u/.local/share/vostrel")]
     [InlineData(null, null, "", "/home/u", "/home/u/.local/share/vostrel")]
     [InlineData(null, null, "relative/xdg", "/home/u", "/home/u/.local/share/vostrel")]
-    public void ResolvesInOrderOfPrecedence(string? commandLine, string? own, string? xdg, string? home,
+    public void Resolves_in_order_of_precedence(string? commandLine, string? own, string? xdg, string? home,
         string expected)
     {
         var environment = new Dictionary<string, string?>
@@ -28,7 +28,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void ARelativeChoiceBecomesAFullPath()
+    public void A_relative_choice_becomes_a_full_path()
     {
         Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", _ => null));
         Assert.Equal(Path.GetFullPath("mine"), DataFolder.Resolve(null, name => name == "VOSTREL_DATA_DIR" ? "mine" : null));

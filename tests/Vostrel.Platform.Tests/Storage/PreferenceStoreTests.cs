@@ -37,7 +37,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TypedValuesRoundTripAndSurviveReopen()
+    public void Typed_values_round_trip_and_survive_reopen()
     {
         using (var store = OpenFile())
         {
@@ -74,7 +74,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysGiveMissingValuesAndHasKeyTellsAStoredZeroApart()
+    public void Missing_keys_give_missing_values_and_has_key_tells_a_stored_zero_apart()
     {
         using var store = PreferenceStore.OpenInMemory(errors);
 
@@ -98,7 +98,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongKindCases))]
-    public void AReadOfAnotherKindGivesThatKindsMissingValue(string stored, int asInt, float asFloat, string asString)
+    public void A_read_of_another_kind_gives_that_kinds_missing_value(string stored, int asInt, float asFloat, string asString)
     {
         using var store = PreferenceStore.OpenInMemory(errors);
         switch (stored)
@@ -126,7 +126,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HandEditedValues))]
-    public void ValuesNoSetCouldWriteReadAsMissing(string what, object? value)
+    public void Values_no_set_could_write_read_as_missing(string what, object? value)
     {
         using var store = OpenFile();
         using (var side = OpenSide())
@@ -142,7 +142,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeysKeepNulAndCjkCharactersWholeAcrossReopen()
+    public void Keys_keep_NUL_and_CJK_characters_whole_across_reopen()
     {
         const string district = "练习\0\0";
         using (var store = OpenFile())
@@ -166,7 +166,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllErasesEverythingForGood()
+    public void Delete_all_erases_everything_for_good()
     {
         using (var store = OpenFile())
         {
@@ -192,7 +192,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideWholeAndAFreshStoreStarts(string what, byte[] contents)
+    public void A_damaged_file_is_moved_aside_whole_and_a_fresh_store_starts(string what, byte[] contents)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(DbPath, contents);
@@ -222,7 +222,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnotherProgramsDatabaseIsMovedAsideNotMixedIn()
+    public void Another_programs_database_is_moved_aside_not_mixed_in()
     {
         Directory.CreateDirectory(dir);
         using (var side = OpenSide())
@@ -318,7 +318,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatCannotBeKeptIsReportedOncePerRunOfFailuresAndLosesNothing()
+    public void A_write_that_cannot_be_kept_is_reported_once_per_run_of_failures_and_loses_nothing()
     {
         using var store = OpenFile();
         store.SetInt("OC", 100);
@@ -366,7 +366,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void NaNIsRefusedAndThePreviousValueKept()
+    public void NaN_is_refused_and_the_previous_value_kept()
     {
         using var store = PreferenceStore.OpenInMemory(errors);
         store.SetFloat("speed", 2f);
@@ -377,7 +377,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnErrorLineShowsNulsInKeysEscaped()
+    public void An_error_line_shows_NULs_in_keys_escaped()
     {
         using var store = PreferenceStore.OpenInMemory(errors);
         store.SetFloat("练习\0\0", float.NaN);
@@ -386,7 +386,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void OpenCreatesMissingFolders()
+    public void Open_creates_missing_folders()
     {
         string nested = Path.Combine(dir, "a", "b");
         using (var store = PreferenceStore.Open(nested, errors)) store.SetInt("x", 1);
@@ -396,7 +396,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusableDataFolderFallsBackToMemoryWithOneMessage()
+    public void An_unusable_data_folder_falls_back_to_memory_with_one_message()
     {
         Directory.CreateDirectory(dir);
         string notAFolder = Path.Combine(dir, "file");
@@ -412,7 +412,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void UseAfterDisposeNeverThrows()
+    public void Use_after_dispose_never_throws()
     {
         var store = PreferenceStore.OpenInMemory(errors);
         store.Dispose();

@@ -90,6 +90,12 @@ public static class SaveData
         if (Store.TryGetInt(key, out int stored) && stored < value) Set(key, value);
     }
 
+    /// <summary>Adds one to a stored count (a missing count is 0); as with <see cref="Raise"/>, a read that failed writes nothing.</summary>
+    public static void CountUp(string key)
+    {
+        if (Store.TryGetInt(key, out int stored)) Set(key, stored + 1);
+    }
+
     private static string DistrictKey(string prefix, int district) =>
         string.Format(CultureInfo.InvariantCulture, "{0}{1}", prefix, SaveKeys.districtNames[district]);
 

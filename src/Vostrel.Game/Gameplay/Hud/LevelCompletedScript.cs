@@ -81,8 +81,8 @@ public class LevelCompletedScript : Component
             SetText(_nextLevelBtnText, NextText);
             Hide(NextDistrictBtn);
             nextButton = NextLevelBtn;
-            SaveData.Set(SaveKeys.heroLevelKey, SaveData.GetInt(SaveKeys.heroLevelKey) + 1);
-            SaveData.Set(SaveKeys.heroStreetKey, SaveData.GetInt(SaveKeys.heroStreetKey) + 1);
+            SaveData.CountUp(SaveKeys.heroLevelKey);
+            SaveData.CountUp(SaveKeys.heroStreetKey);
         }
         else if (s < SaveKeys.streetCounts[d])
         {

@@ -168,7 +168,7 @@ public partial class GamePlayManager
         _gameOver = true;
         _camFollow?.Reset();
         _camSlowMotionDelay?.StartSlowMotionDelay(1.5f);
-        SaveData.Set(SaveKeys.sessionStreetsClearedKey, SaveData.GetInt(SaveKeys.sessionStreetsClearedKey) + 1);
+        SaveData.CountUp(SaveKeys.sessionStreetsClearedKey);
         CancelInvoke(nameof(LevelCompleted));
         Invoke(nameof(LevelCompleted), 3f);
     }

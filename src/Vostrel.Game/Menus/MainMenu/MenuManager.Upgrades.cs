@@ -81,7 +81,7 @@ public partial class MenuManager
     {
         if (orangeCount < spawnRatePrice) return;
         SetOrangeCount(-spawnRatePrice);
-        SaveData.Set(SaveKeys.weaponSpawnRateUpgradeKey, SaveData.GetInt(SaveKeys.weaponSpawnRateUpgradeKey) + 1);
+        SaveData.CountUp(SaveKeys.weaponSpawnRateUpgradeKey);
         RefreshSpawnRateUI();
         BlinkUpgradeButton(_weaponsSpawnRate);
     }
