@@ -32,11 +32,6 @@ public static class BusyStreet
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
         }
         var lab = Check(engine);
-        {
-            var s = lab.Session!; var pl = s.PlayerCharacter!;
-            Console.WriteLine($"TEMP timescale {Vostrel.Platform.Timing.Time.TimeScale} t {Vostrel.Platform.Timing.Time.SinceStart} player {pl.Transform.Position} {pl._state} hp {pl._currentHealth}/{pl._maximumHealth} anim {engine.GetSystem<Vostrel.Platform.Animation.AnimationSystem>()?.ActiveCount}");
-            foreach (var e in s._activeEnemies) Console.WriteLine($"TEMP  {e.GameObject.Name} {e.Transform.Position} {e._characterControl._state} noticed {e.playerNoticed} hp {e._characterControl._currentHealth}");
-        }
         int enemies = lab.AwakeEnemies, breakables = lab.WholeBreakables, fruit = lab.LyingFruit;
 
         var (rebuild, warmFrames) = Build(engine);

@@ -16,10 +16,9 @@ public static class BenchMain
     private const int Measured = 5000;
     private const float Step = 0.02f;
 
-    public static int Main(string[] args)
+    public static int Main()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        if (args.Length > 0 && args[0] == "TEMPBUSY") { BusyStreet.Run(Warmup, Measured); return 0; }
         Console.WriteLine($"Physics: one fixed step of {Step} s, 30 capsules on a ground box (warm-up of {Warmup} steps and at least {WarmupMs} ms, then {Measured} measured).");
         Console.WriteLine();
         Console.WriteLine("| scene | solver | mean µs | p50 µs | p99 µs | max µs | bytes/step |");
