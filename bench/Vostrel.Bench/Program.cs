@@ -34,6 +34,8 @@ public static class BenchMain
         Queries();
         Console.WriteLine();
         FrameCost.Run(Warmup, Measured);
+        Console.WriteLine();
+        BusyStreet.Run(Warmup, Measured);
         return 0;
     }
 

@@ -95,8 +95,29 @@ public sealed partial class Animator
 
         public float FadeWeight => FadeDuration <= 0f ? 1f : MathX.Clamp01(FadeTime / FadeDuration);
 
+        /// <summary>One left playback per state, reused at its next entry: states change many times a second.</summary>
+        private StatePlayback?[]? spare;
+
+        public void Recycle(StatePlayback p)
+        {
+            spare ??= new StatePlayback?[Def.States.Count];
+            int i = p.Def.Index;
+            if (i >= 0 && i < spare.Length && spare[i] == null && !ReferenceEquals(p, Current) && !ReferenceEquals(p, Previous)) spare[i] = p;
+        }
+
+        public StatePlayback? TakeSpare(AnimatorState st)
+        {
+            int i = st.Index;
+            if (spare == null || i < 0 || i >= spare.Length || spare[i] is not { } p || p.Def != st) return null;
+            spare[i] = null;
+            p.Reset();
+            return p;
+        }
+
         public void Clear()
         {
+            if (Current != null) { var c = Current; Current = null; Recycle(c); }
+            if (Previous != null) { var p = Previous; Previous = null; Recycle(p); }
             Current = Previous = null;
             Pending = null;
             EndFade();

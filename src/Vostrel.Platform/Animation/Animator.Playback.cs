@@ -48,7 +48,7 @@ public sealed partial class Animator
         l.Clear();
         l.Weight = l.Def.DefaultWeight;
         var st = l.Def.States[l.Def.EntryState];
-        l.Current = NewPlayback(st, 0f);
+        l.Current = NewPlayback(l, st, 0f);
         Enter(l, l.Current);
     }
 
@@ -175,7 +175,7 @@ public sealed partial class Animator
     private void StartTransition(LayerRuntime l, AnimatorState dest, float duration, float offset)
     {
         int gen = generation;
-        var next = NewPlayback(dest, offset);
+        var next = NewPlayback(l, dest, offset);
         if (l.InTransition)
         {
             // Cut in on a cross-fade: fade from the pose as it stands, and leave both states that were playing.
@@ -185,18 +185,22 @@ public sealed partial class Animator
             l.Previous = null;
             l.Current = next;
             l.BeginFade(duration, fromSnapshot: duration > 0f);
-            if (prev != null) { Exit(l, prev); if (gen != generation) return; }
+            if (prev != null) { Exit(l, prev); l.Recycle(prev); if (gen != generation) return; }
             Exit(l, cur);
+            l.Recycle(cur);
             if (gen != generation) return;
             Enter(l, next);
             return;
         }
         var old = l.Current!;
+        // The state left at the end of an earlier fade is no longer asked about once another fade begins.
+        var left = l.Previous;
         if (duration > 0f)
         {
             l.Previous = old;
             l.Current = next;
             l.BeginFade(duration, fromSnapshot: false);
+            if (left != null) l.Recycle(left);
             Enter(l, next);
         }
         else
@@ -204,15 +208,17 @@ public sealed partial class Animator
             l.Current = next;
             l.Previous = null;
             l.EndFade();
+            if (left != null) l.Recycle(left);
             Exit(l, old);
+            l.Recycle(old);
             if (gen != generation) return;
             Enter(l, next);
         }
     }
 
-    private StatePlayback NewPlayback(AnimatorState st, float offset)
+    private StatePlayback NewPlayback(LayerRuntime l, AnimatorState st, float offset)
     {
-        var p = new StatePlayback(st);
+        var p = l.TakeSpare(st) ?? new StatePlayback(st);
         for (int i = 0; i < p.Motions.Length; i++)
         {
             var m = p.Motions[i];
@@ -335,7 +341,22 @@ public sealed partial class Animator
         public StatePlayback(AnimatorState def)
         {
             Def = def;
-            Motions = def.Motions.Select(m => new MotionPlayback(m)).ToArray();
+            Motions = new MotionPlayback[def.Motions.Count];
+            for (int i = 0; i < Motions.Length; i++) Motions[i] = new MotionPlayback(def.Motions[i]);
+        }
+
+        /// <summary>Back to how a new one starts, for another entry of its state.</summary>
+        public void Reset()
+        {
+            Dominant = 0;
+            Advanced = false;
+            foreach (var m in Motions)
+            {
+                m.Clip = null;
+                m.Time = m.LastFrom = 0;
+                m.Weight = 0f;
+                m.Mirror = m.Started = false;
+            }
         }
 
         public readonly AnimatorState Def;

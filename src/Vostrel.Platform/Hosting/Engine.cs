@@ -70,6 +70,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>True while a frame is being run (scene switches then wait for the next frame).</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>Counts changes of any transform's pose or any object's layer; physics queries compare it.</summary>
+    internal long PoseChanges;
+
     public IReadOnlyList<EngineSystem> Systems => systems;
 
     /// <summary>Makes this engine the current one of the calling thread.</summary>

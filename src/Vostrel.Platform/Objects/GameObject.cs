@@ -41,7 +41,18 @@ public sealed class GameObject : EngineObject
     /// <summary>Frame in which the object was created; its first-frame callbacks wait for the next frame.</summary>
     public long CreatedFrame { get; internal set; }
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Engine.PoseChanges++; // queries filter by layer: a change is seen like a move
+        }
+    }
+
+    private int layer;
 
     public string LayerName
     {

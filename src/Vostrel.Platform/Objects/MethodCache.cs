@@ -11,6 +11,7 @@ public static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> cache = new();
+    private static readonly ConcurrentDictionary<MethodInfo, (MethodInvoker Invoker, Type? Parameter)> invokers = new();
 
     /// <summary>The method that takes no argument, or null.</summary>
     public static MethodInfo? FindNoArg(Type type, string name) => Find(type, name, null);
@@ -48,14 +49,18 @@ public static class MethodCache
     {
         var m = Find(target.GetType(), name, argument?.GetType());
         if (m == null) return false;
-        var ps = m.GetParameters();
-        object?[]? args = ps.Length == 0 ? null
-            : new[] { argument is IConvertible conv && ps[0].ParameterType.IsPrimitive && argument.GetType() != ps[0].ParameterType
-                ? Convert.ChangeType(conv, ps[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture)
-                : argument };
+        // Calls by name run every frame (delayed calls, clip events): the parameters and the invoker are looked up once.
+        var call = invokers.GetOrAdd(m, static method =>
+        {
+            var ps = method.GetParameters();
+            return (MethodInvoker.Create(method), ps.Length == 0 ? null : ps[0].ParameterType);
+        });
         try
         {
-            m.Invoke(target, args);
+            if (call.Parameter == null) call.Invoker.Invoke(target);
+            else call.Invoker.Invoke(target, argument is IConvertible conv && call.Parameter.IsPrimitive && argument.GetType() != call.Parameter
+                ? Convert.ChangeType(conv, call.Parameter, System.Globalization.CultureInfo.InvariantCulture)
+                : argument);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
@@ -63,4 +68,5 @@ public static class MethodCache
         }
         return true;
     }
+
 }

@@ -24,6 +24,15 @@ public sealed class Transform
     /// <summary>Bumped on every local change of this transform; bodies and renderers use it to notice teleports.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The engine's pose count when this transform last changed: physics queries skip what has not moved.</summary>
+    internal long ChangedAt;
+
+    private void Changed()
+    {
+        Version++;
+        ChangedAt = ++GameObject.Engine.PoseChanges;
+    }
+
     public Transform Root
     {
         get { var t = this; while (t.Parent != null) t = t.Parent; return t; }
@@ -33,9 +42,9 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
 
     public Vector3 LocalEulerAngles
     {
@@ -155,7 +164,7 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        else Version++;
+        else Changed();
         GameObject.OnParentChanged(wasActive);
     }
 

@@ -34,6 +34,8 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
     public int SyncedLayer;
+    /// <summary>The engine's pose count at the last sync: no transform up its chain changed after it, nothing to push.</summary>
+    public long SyncedAt = -1;
 
     // The pose last written into the transform, so an unchanged (sleeping) body writes nothing.
     public JVector PulledPosition;

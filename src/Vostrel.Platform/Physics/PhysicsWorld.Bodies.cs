@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld
         b.PulledOrientation = b.GoodOrientation = jb.Orientation;
         byObject[go] = b;
         bodies.Add(b);
+        bodyAdded = true;
         return b;
     }
 

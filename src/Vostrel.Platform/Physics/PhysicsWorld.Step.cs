@@ -12,7 +12,8 @@ public sealed partial class PhysicsWorld
     {
         EnsureConfigured();
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
-        foreach (var b in bodies) PushBody(b, dt, stepping: true);
+        long now = Engine.PoseChanges;
+        foreach (var b in bodies) { PushBody(b, dt, stepping: true); b.SyncedAt = now; }
         world.Step(dt, multiThread: false);
         StepCount++;
         foreach (var b in bodies) if (b.Motion == MotionType.Dynamic) PullBody(b);
@@ -23,7 +24,28 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms()
     {
         EnsureConfigured();
-        foreach (var b in bodies) PushBody(b, 0f, stepping: false);
+        // Queries come many times a frame: only bodies under a transform (or with a layer) changed since are pushed.
+        long now = Engine.PoseChanges;
+        if (now == syncedAt && !bodyAdded) return;
+        foreach (var b in bodies)
+            if (b.SyncedAt < 0 || b.Object.Layer != b.SyncedLayer || ChangedSince(b.Object.Transform, b.SyncedAt))
+            {
+                PushBody(b, 0f, stepping: false);
+                b.SyncedAt = now;
+            }
+        syncedAt = now;
+        bodyAdded = false;
+    }
+
+    /// <summary>The engine's pose count at the last full sync, and whether a body has been made since.</summary>
+    private long syncedAt = -1;
+    private bool bodyAdded;
+
+    private static bool ChangedSince(Objects.Transform t, long at)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p.ChangedAt > at) return true;
+        return false;
     }
 
     private void PushBody(PhysicsBody b, float dt, bool stepping)

@@ -10,8 +10,8 @@ public sealed class DelayedCalls
 {
     private sealed class Call
     {
-        public required Component Target;
-        public required string Method;
+        public Component Target = null!;
+        public string Method = "";
         public double Due;
         public float Repeat; // < 0: once
         public long Order;
@@ -21,6 +21,7 @@ public sealed class DelayedCalls
     private readonly Clock clock;
     private readonly List<Call> calls = new();
     private readonly List<Call> due = new(); // reused every frame
+    private readonly Stack<Call> spare = new(); // finished calls, reused: games call by name every few frames
     private long order;
 
     internal DelayedCalls(Clock clock) { this.clock = clock; }
@@ -31,11 +32,14 @@ public sealed class DelayedCalls
     {
         if (target.destroyed) return;
         if (float.IsNaN(delay)) delay = 0f;
-        calls.Add(new Call
-        {
-            Target = target, Method = method, Due = clock.Time + MathF.Max(0f, delay),
-            Repeat = repeat < 0f ? -1f : MathF.Max(repeat, 0.0001f), Order = order++,
-        });
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.Target = target;
+        call.Method = method;
+        call.Due = clock.Time + MathF.Max(0f, delay);
+        call.Repeat = repeat < 0f ? -1f : MathF.Max(repeat, 0.0001f);
+        call.Order = order++;
+        call.Cancelled = false;
+        calls.Add(call);
     }
 
     internal void Cancel(Component target, string? method)
@@ -54,7 +58,7 @@ public sealed class DelayedCalls
     /// <summary>Fires the calls that are due, earliest first; calls added meanwhile wait for a later frame.</summary>
     internal void RunDue()
     {
-        calls.RemoveAll(c => c.Cancelled || c.Target.destroyed);
+        RemoveFinished(includeDestroyed: true);
         if (calls.Count == 0 || clock.TimeScale == 0f) return;
         due.Clear();
         foreach (var c in calls) if (clock.IsDue(c.Due)) due.Add(c);
@@ -69,7 +73,24 @@ public sealed class DelayedCalls
                 c.Target.Engine.Log.WriteLine($"Delayed call: '{c.Target.GetType().Name}' has no method '{c.Method}'.");
         }
         due.Clear();
-        calls.RemoveAll(c => c.Cancelled);
+        RemoveFinished(includeDestroyed: false);
+    }
+
+    /// <summary>Drops cancelled calls (and those of destroyed targets) in place, keeping the order, and keeps them for reuse.</summary>
+    private void RemoveFinished(bool includeDestroyed)
+    {
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Cancelled || (includeDestroyed && c.Target.destroyed))
+            {
+                c.Target = null!;
+                spare.Push(c);
+            }
+            else calls[kept++] = c;
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     internal void Forget(Component target) => Cancel(target, null);
