@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
@@ -16,7 +17,8 @@ namespace Vostrel.Content.Tests;
 /// The street content keeps what the level session relies on: a layout for every street of every district, waves
 /// that each hold an enemy, at most three waves where hero mode reuses a street, ground under every place an enemy
 /// can spawn, enemy templates with the components the session drives, enemy sets of existing enemies, no empty
-/// list the code draws from at random, and fruit pick-ups that carry their effect as their second child.
+/// list the code draws from at random, fruit pick-ups that carry their effect as their second child, and a street
+/// camera whose shake starts and ends at rest.
 /// </summary>
 public sealed class StreetContentTests : IDisposable
 {
@@ -235,6 +237,29 @@ public sealed class StreetContentTests : IDisposable
         Assert.NotNull(fruit.GetComponent<Collider>());
         Assert.Equal("Item", fruit.LayerName);
         Assert.True(fruit.Transform.ChildCount >= 2, $"{name} needs its pick-up effect as its second child");
+    }
+
+    [Fact]
+    public void The_street_camera_shakes_from_rest_back_to_rest_and_looks_through_a_sane_field_of_view()
+    {
+        var rig = engine.Content.Load<Template>("cameras/StreetCamera").Instantiate();
+        var shake = rig.GetComponentInChildren<CamShake>();
+        Assert.NotNull(shake);
+        var camera = shake.GetComponent<Camera>();
+        Assert.True(camera is { isMain: true }, "the shaken object must be the main camera");
+        Assert.InRange(camera.fieldOfView, 20f, 90f);
+        // The shake moves the camera's local position and leaves it at zero: any other rest would offset the follow framing.
+        Assert.Same(rig.Transform, shake.Transform.Parent);
+        Assert.Equal(Vector3.Zero, shake.Transform.LocalPosition);
+        Assert.True(shake.time > 0f && shake.multiplier > 0f);
+        foreach (var (axis, curve) in new[] { ("x", shake.camShakeX), ("y", shake.camShakeY), ("z", shake.camShakeZ) })
+        {
+            // A shake samples its curves over 0 … time: a curve off 0 at either end makes the camera jump.
+            Assert.True(curve is { length: > 0 }, $"no {axis} curve");
+            Assert.Equal(0f, curve.Evaluate(0f));
+            Assert.True(curve.EndTime <= shake.time, $"the {axis} curve runs past the shake's {shake.time}");
+            Assert.Equal(0f, curve.keys[^1].value);
+        }
     }
 
     /// <summary>

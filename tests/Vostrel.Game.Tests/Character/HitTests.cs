@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vostrel.Game.Tests.Cameras;
+using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
+using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Timing;
 using static Vostrel.Gameplay.Character.CharacterState;
@@ -315,6 +317,61 @@ public class HitTests : IDisposable
         Assert.Equal(new[] { 0, 7 }, fx.F.Sounds());
         fx.Frames(60);
         Assert.Equal(KNOCKDOWN, v._state);
+    }
+
+    [Theory]
+    // blow (shipped set, index), victim at, victim's health → shake on landing, real seconds of slow motion
+    [InlineData("kicks/Combination", 0, 0.45f, 100f, 0.1f, 0f)]      // light: a small shake, time runs on
+    [InlineData("kicks/Combination", 2, 0.45f, 100f, 0.1f, 0.2f)]    // knock-down
+    [InlineData("moves/PowerPunches", 0, 0.45f, 100f, 0.25f, 0.2f)]  // power: the victim's own bigger shake instead
+    [InlineData("kicks/Combination", 0, 0.45f, 1f, 0.1f, 0.1f)]      // lethal: the death's short slow motion
+    [InlineData("kicks/Combination", 2, 4f, 100f, 0f, 0f)]           // a miss: neither
+    public void A_landed_blow_shakes_the_street_camera_and_a_knock_down_or_a_kill_slows_time_for_real_seconds(
+        string set, int index, float victimAt, float health, float shake, float slowSeconds)
+    {
+        var rig = fx.F.Engine.Content.Load<Template>("cameras/StreetCamera").Instantiate();
+        var cam = rig.GetComponentInChildren<CamShake>()!;
+        fx.F.Session._camShake = cam;
+        fx.F.Session._camSlowMotionDelay = rig.GetComponentInChildren<CamSlowMotionDelay>()!;
+        var c = fx.Player()._characterControl;
+        var v = fx.Opponent(at: new Vector3(0, 0, victimAt));
+        v._currentHealth = health;
+        c._currentDamage = 5f;
+        c.StartCoroutine(c.MakeAttack(fx.F.Engine.Content.Load<AttackSet>("combat/" + set)._attacks[index]));
+
+        // Per frame: the camera's distance off its rest height and the time scale; the frame the hit test found the victim.
+        int landed = -1;
+        var offsets = new List<float>();
+        var scales = new List<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            fx.Frames(1);
+            if (landed < 0 && c.hitThisAttack.Count > 0) landed = i;
+            offsets.Add(MathF.Abs(cam.Transform.LocalPosition.Y));
+            scales.Add(Time.TimeScale);
+        }
+        string trace = $"landed at {landed}; offsets {string.Join(" ", offsets.Select(o => o.ToString("0.000")))}; scales {string.Join(" ", scales)}";
+
+        Assert.Equal(1f, scales[^1]);
+        Assert.Equal(0f, offsets[^1]);                       // back at rest under the follow camera
+        if (shake == 0f)
+        {
+            Assert.True(landed < 0, trace);
+            Assert.All(offsets, o => Assert.Equal(0f, o));
+            Assert.All(scales, s => Assert.Equal(1f, s));
+            return;
+        }
+        Assert.True(landed > 0, trace);
+        Assert.All(offsets.Take(landed + 1), o => Assert.Equal(0f, o));
+        // The first shake, up to its return to rest: its height curve peaks at 0.9 × the amount, sampled per frame.
+        int rest = offsets.FindIndex(landed + 1, o => o == 0f);
+        float peak = offsets.Skip(landed).Take(rest - landed).Max();
+        Assert.True(peak > 0.75f * 0.9f * shake && peak <= 0.9f * shake * 1.001f, $"peak {peak}; {trace}");
+
+        int slowFrames = scales.Count(s => s == 0.2f);
+        Assert.InRange(slowFrames, slowSeconds * 60f - 1f, slowSeconds * 60f + 1f);
+        if (slowFrames > 0) Assert.Equal(0.2f, scales[landed]);   // from the landing on, in one stretch
+        Assert.All(scales.Skip(landed + slowFrames), s => Assert.Equal(1f, s));
     }
 
     [Fact]

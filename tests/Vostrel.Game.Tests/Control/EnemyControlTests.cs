@@ -3,7 +3,9 @@ using Vostrel.Game.Tests.Session;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
+using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Timing;
 using static Vostrel.Game.Tests.Session.StreetFixture;
 using static Vostrel.Gameplay.Character.CharacterState;
 
@@ -238,6 +240,58 @@ public sealed class EnemyControlTests : IDisposable
         Assert.False(weapon._enemyWantsToPick);
         a.WeaponSearch();
         Assert.Same(weapon, a.targetWeapon);
+    }
+
+    [Fact]
+    public void An_enemy_walks_to_a_weapon_nearer_than_the_player_picks_it_up_and_its_blows_spend_the_weapon()
+    {
+        Held(b);
+        Place(b, 30f);
+        Place(Player, 0f);
+        Player._maximumHealth = Player._currentHealth = 100f;
+        Place(a, 5f);
+        // Every decision at the goal is an attack: no grab, combo or jump, and a short cooldown.
+        a._canPickWeapon = true;
+        a._attackFreq = 100;
+        a._grabFreq = a._comboAttackFreq = 0;
+        a._jumpAttackFreq = a._flyingAttackFreq = -1;
+        a._combatRate = new Vector2(0.1f, 0.2f);
+        var c = a._characterControl;
+        // Lying flat, as a dropped weapon comes to rest.
+        var bat = Resources.Load<Template>(Weapons.ResourceFolder + "Bat")
+            .Instantiate(new Vector3(0f, 0.3f, 3f), MathX.Euler(90f, 0f, 0f)).GetComponent<Weapons>()!;
+        int uses = bat._useCountU;
+
+        f.GameSecondsUntil(() => a.targetWeapon == bat, 20);
+        Assert.True(bat._enemyWantsToPick);
+        b.WeaponSearch();
+        Assert.Null(b.targetWeapon);                     // reserved for the first enemy
+
+        f.GameSecondsUntil(() => bat.Transform.Parent == c.RightHandWeaponHolder, 600);
+        Assert.Equal(new[] { bat }, c._holdedWeaopons);
+        Assert.True(bat._picked);
+        Assert.Null(a.targetWeapon);
+        Assert.InRange(c.Transform.Position.Z, 2.4f, 3.6f); // it went to the weapon, not to the player
+        Place(b, 3f);                                    // standing where it lay, the other enemy finds nothing
+        b._characterControl.CheckWeaponInRange();
+        Assert.DoesNotContain(bat, b._characterControl.weaponsInRange);
+        b.WeaponSearch();
+        Assert.Null(b.targetWeapon);
+
+        // Then it goes for the player; a punch request strikes with the bat: one use gone, the bat's damage dealt.
+        // Kicks land too; the player, with nobody at its keys, is put back in play after each blow.
+        float health = 0f;
+        f.GameSecondsUntil(() =>
+        {
+            Player._playerControl!._inactive = false;
+            if (bat._useCountU < uses) return true;
+            health = Player._currentHealth;
+            return false;
+        }, 1200);
+        Assert.Equal(uses - 1, bat._useCountU);
+        Assert.Equal(bat._damageU * c._weaponDamageMuliplyer, bat._currentDamage, 5);
+        Assert.Equal(health - bat._currentDamage, Player._currentHealth, 3);
+        Assert.Same(bat, c.attackWeapon);
     }
 
     [Fact]

@@ -336,6 +336,40 @@ public sealed class StreetMenusTests : IDisposable
         Assert.False(GameSession.returnToDistrictMenu);
     }
 
+    [Theory]
+    // frames the next scene takes to load → cover's alpha when the scene switches
+    [InlineData(90, 1f)]     // a slow load: the cover has closed by then
+    [InlineData(2, 0f)]      // a quick one does not wait for the fade
+    public void A_scene_change_closes_the_cover_within_half_a_second_after_half_a_second_and_switches_when_the_load_ends(
+        int loadFrames, float alphaAtSwitch)
+    {
+        var f = F();
+        f.Play(1, 1);
+        f.Street.Seconds(1.5f);                  // the street's opening fade is over: the cover is clear and hidden
+        var fader = f.Menu._uIfader;
+        Assert.False(fader.GameObject.ActiveSelf);
+        f.Street.Engine.Scenes.BackgroundLoadFrames = loadFrames;
+
+        f.Menu.LoadScene(GamePlayMenu.MenuScene);
+        Assert.True(fader.GameObject.ActiveSelf);
+        var alphas = new List<float>();
+        while (f.ScenesLoaded.Count == 0 && alphas.Count < 300)
+        {
+            alphas.Add(fader.img!.color.A);
+            f.Frames(1);
+        }
+        Assert.Equal(new[] { GamePlayMenu.MenuScene }, f.ScenesLoaded);
+        Assert.InRange(alphas.Count, loadFrames, loadFrames + 2);
+        Assert.Equal(alphaAtSwitch, alphas[^1]);
+        for (int i = 1; i < alphas.Count; i++) Assert.True(alphas[i] >= alphas[i - 1], $"the cover opened again at frame {i}");
+        if (loadFrames < 60) return;
+        // Clear for the wait, then closed 0.5 s later (one frame either side for the frame steps).
+        int closed = alphas.IndexOf(1f);
+        Assert.All(alphas.Take(30), a => Assert.Equal(0f, a));
+        Assert.InRange(closed, 59, 62);
+        Assert.InRange(alphas[45], 0.4f, 0.6f);
+    }
+
     [Fact]
     public void A_scene_the_content_lacks_is_told_in_one_line_and_the_street_can_still_be_left()
     {
