@@ -91,6 +91,23 @@ public class HUDScriptTests : IDisposable
         Assert.Equal("Pop", hud.hitTextAnimators[1].GetStateInfo(0).Name); // the hit text pops at once
     }
 
+    [Fact]
+    public void A_pop_up_fades_out_after_its_pop_and_the_next_effect_shows_it_again()
+    {
+        hud.HitTextEffect(1);
+        t.Frames(30, 1f / 60f);
+        Assert.Equal(1f, hud._hitText[0].color.A, 3);
+        t.Frames(90, 1f / 60f);                // the pop has ended: the text is kept but no longer seen
+        Assert.Equal("1 HIT", hud._hitText[0].Text);
+        Assert.Equal(0f, hud._hitText[0].color.A, 3);
+        t.Frames(120, 1f / 60f);
+        Assert.Equal(0f, hud._hitText[0].color.A, 3);
+
+        hud.HitTextEffect(1);
+        t.Frames(2, 1f / 60f);
+        Assert.Equal(1f, hud._hitText[0].color.A, 3);
+    }
+
     [Theory]
     [InlineData(0.95f, 0.1f, 1f)]
     [InlineData(0.02f, -0.05f, 0f)]
