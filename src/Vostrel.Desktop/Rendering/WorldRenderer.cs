@@ -17,31 +17,40 @@ namespace Vostrel.Desktop.Rendering;
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     // One draw per mesh and texture: each part's pose and colour come with the instance, so a street of fighters is
-    // a handful of draws instead of one per body part (each draw costs a software rasteriser dearly).
+    // a handful of draws instead of one per body part (each draw costs a software rasteriser dearly). The light is
+    // worked out per vertex: faces of boxes are flat, so they shade exactly as per pixel, and a fragment shader that
+    // only passes the colour on (no texture read for the untextured parts) is what a software rasteriser pays for
+    // every covered sample. The instance attributes sit at fixed locations, shared by both programs.
     private const string VertexShader = @"#version 330
 in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
-in vec4 instanceX; in vec4 instanceY; in vec4 instanceZ; in vec4 instanceColor;
-uniform mat4 viewProjection;
-out vec3 fragNormal; out vec2 fragTexCoord; out vec4 fragColor;
+layout(location = 10) in vec4 instanceX; layout(location = 11) in vec4 instanceY; layout(location = 12) in vec4 instanceZ;
+layout(location = 13) in vec4 instanceColor;
+uniform mat4 viewProjection; uniform vec3 lightDir; uniform float ambient;
+out vec4 fragColor; out vec2 fragTexCoord;
 void main(){ vec4 p = vec4(vertexPosition, 1.0);
              vec3 c0 = vec3(instanceX.x, instanceY.x, instanceZ.x), c1 = vec3(instanceX.y, instanceY.y, instanceZ.y),
                   c2 = vec3(instanceX.z, instanceY.z, instanceZ.z);
              // The cofactor matrix turns normals as the inverse transpose does, up to scale, without an inverse.
              mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
-             fragNormal = cof*vertexNormal*sign(dot(c0, cross(c1, c2)));
-             fragTexCoord = vertexTexCoord; fragColor = instanceColor;
-             gl_Position = viewProjection*vec4(dot(p, instanceX), dot(p, instanceY), dot(p, instanceZ), 1.0); }";
-
-    private const string FragmentShader = @"#version 330
-in vec3 fragNormal; in vec2 fragTexCoord; in vec4 fragColor;
-uniform sampler2D texture0; uniform vec3 lightDir; uniform float ambient;
-out vec4 finalColor;
-void main(){ vec3 n = normalize(fragNormal);
+             vec3 n = normalize(cof*vertexNormal*sign(dot(c0, cross(c1, c2))));
              float d = max(dot(n, -normalize(lightDir)), 0.0);
              float sky = 0.5 + 0.5*n.y;
              float light = ambient*(0.75 + 0.25*sky) + (1.0-ambient)*d;
-             vec4 tex = texture(texture0, fragTexCoord);
-             finalColor = vec4(tex.rgb*fragColor.rgb*light, tex.a*fragColor.a); }";
+             fragColor = vec4(instanceColor.rgb*light, instanceColor.a); fragTexCoord = vertexTexCoord;
+             gl_Position = viewProjection*vec4(dot(p, instanceX), dot(p, instanceY), dot(p, instanceZ), 1.0); }";
+
+    private const string FlatFragmentShader = @"#version 330
+in vec4 fragColor; in vec2 fragTexCoord;
+out vec4 finalColor;
+void main(){ finalColor = fragColor; }";
+
+    private const string TexturedFragmentShader = @"#version 330
+in vec4 fragColor; in vec2 fragTexCoord;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
+
+    private static readonly uint[] InstanceLocations = [10, 11, 12, 13];
 
     /// <summary>Light direction in game space: from above, behind the street camera's left shoulder.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.55f, -1f, 0.35f));
@@ -64,9 +73,7 @@ void main(){ vec3 n = normalize(fragNormal);
         public int Count;
     }
 
-    private readonly Shader shader;
-    private readonly int viewProjectionLoc;
-    private readonly int[] instanceLocs = new int[4];
+    private readonly LitProgram flat, textured;
     private readonly uint whiteTexture;
     private readonly PrimitiveMeshes meshes = new();
     private readonly Dictionary<(uint Vao, uint Texture), Batch> batchByKey = new();
@@ -81,18 +88,8 @@ void main(){ vec3 n = normalize(fragNormal);
     public WorldRenderer(Func<string, Texture2D?> textureByName)
     {
         this.textureByName = textureByName;
-        shader = LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile.");
-        var l = RenderSpace.FromGame(LightDirection);
-        SetShaderValue(shader, GetShaderLocation(shader, "lightDir"), l, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, GetShaderLocation(shader, "ambient"), Ambient, ShaderUniformDataType.Float);
-        viewProjectionLoc = GetShaderLocation(shader, "viewProjection");
-        string[] names = ["instanceX", "instanceY", "instanceZ", "instanceColor"];
-        for (int i = 0; i < names.Length; i++)
-        {
-            instanceLocs[i] = GetShaderLocationAttrib(shader, names[i]);
-            if (instanceLocs[i] < 0) throw new InvalidOperationException($"The lighting shader has no attribute '{names[i]}'.");
-        }
+        flat = new LitProgram(VertexShader, FlatFragmentShader);
+        textured = new LitProgram(VertexShader, TexturedFragmentShader);
         whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
@@ -254,19 +251,26 @@ void main(){ vec3 n = normalize(fragNormal);
         }
         fixed (Instance* p = upload) Rlgl.UpdateVertexBuffer(instanceBuffer, p, total * stride, 0);
 
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(viewProjectionLoc, Conv.ToRaylib(viewProjection));
+        var vp = Conv.ToRaylib(viewProjection);
+        LitProgram? bound = null;
         Rlgl.ActiveTextureSlot(0);
         int first = 0;
         foreach (var b in batches)
         {
             if (b.Count == 0) continue;
+            var program = b.Texture == whiteTexture ? flat : textured;
+            if (program != bound)
+            {
+                bound = program;
+                Rlgl.EnableShader(program.Shader.Id);
+                Rlgl.SetUniformMatrix(program.ViewProjection, vp);
+            }
             Rlgl.EnableTexture(b.Texture);
             Rlgl.EnableVertexArray(b.Mesh.VaoId);
             Rlgl.EnableVertexBuffer(instanceBuffer);
-            for (int k = 0; k < instanceLocs.Length; k++)
+            for (int k = 0; k < InstanceLocations.Length; k++)
             {
-                uint loc = (uint)instanceLocs[k];
+                uint loc = InstanceLocations[k];
                 Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, stride, first * stride + k * sizeof(Vector4));
                 Rlgl.EnableVertexAttribute(loc);
                 Rlgl.SetVertexAttributeDivisor(loc, 1);
@@ -378,6 +382,25 @@ void main(){ vec3 n = normalize(fragNormal);
     {
         meshes.Dispose();
         if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
-        UnloadShader(shader);
+        flat.Dispose();
+        textured.Dispose();
+    }
+
+    /// <summary>One of the two lighting programs, with its view-projection location; the light is set once.</summary>
+    private sealed class LitProgram : IDisposable
+    {
+        public LitProgram(string vertex, string fragment)
+        {
+            Shader = LoadShaderFromMemory(vertex, fragment);
+            if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile.");
+            SetShaderValue(Shader, GetShaderLocation(Shader, "lightDir"), RenderSpace.FromGame(LightDirection), ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, GetShaderLocation(Shader, "ambient"), Ambient, ShaderUniformDataType.Float);
+            ViewProjection = GetShaderLocation(Shader, "viewProjection");
+        }
+
+        public Shader Shader { get; }
+        public int ViewProjection { get; }
+
+        public void Dispose() => UnloadShader(Shader);
     }
 }
