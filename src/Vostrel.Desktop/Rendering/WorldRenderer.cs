@@ -64,11 +64,12 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         public Vector4 X, Y, Z, Color;
     }
 
-    /// <summary>The instances of one mesh and texture this frame.</summary>
-    private sealed class Batch(Mesh mesh, uint texture)
+    /// <summary>The instances of one mesh and texture this frame, opaque or blended.</summary>
+    private sealed class Batch(Mesh mesh, uint texture, bool blended)
     {
         public readonly Mesh Mesh = mesh;
         public readonly uint Texture = texture;
+        public readonly bool Blended = blended;
         public Instance[] Items = new Instance[16];
         public int Count;
     }
@@ -76,8 +77,10 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
     private readonly LitProgram flat, textured;
     private readonly uint whiteTexture;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly Dictionary<(uint Vao, uint Texture), Batch> batchByKey = new();
+    private readonly Dictionary<(uint Vao, uint Texture, bool Blended), Batch> batchByKey = new();
+    /// <summary>Opaque batches first, then the blended ones.</summary>
     private readonly List<Batch> batches = new();
+    private int opaqueBatches;
     private Instance[] upload = new Instance[256];
     private uint instanceBuffer;
     private int instanceCapacity;
@@ -213,12 +216,15 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         for (int i = 0; i < frustum.Length; i++)
             if (Plane.DotCoordinate(frustum[i], centre) < -reach) return;
 
-        var key = (mesh.VaoId, texture);
+        // A picture may have see-through texels; the content's plain colours are opaque.
+        bool blended = color.A < 1f || texture != whiteTexture;
+        var key = (mesh.VaoId, texture, blended);
         if (!batchByKey.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, texture);
+            batch = new Batch(mesh, texture, blended);
             batchByKey[key] = batch;
-            batches.Add(batch);
+            if (blended) batches.Add(batch);
+            else batches.Insert(opaqueBatches++, batch);
         }
         if (batch.Count == batch.Items.Length) Array.Resize(ref batch.Items, batch.Count * 2);
         var r = RenderSpace.FromGame(m);
@@ -252,12 +258,15 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         fixed (Instance* p = upload) Rlgl.UpdateVertexBuffer(instanceBuffer, p, total * stride, 0);
 
         var vp = Conv.ToRaylib(viewProjection);
+        // Opaque parts skip blending: a software rasteriser otherwise reads back every covered sample.
+        Rlgl.DisableColorBlend();
         LitProgram? bound = null;
         Rlgl.ActiveTextureSlot(0);
         int first = 0;
         foreach (var b in batches)
         {
             if (b.Count == 0) continue;
+            if (b.Blended) Rlgl.EnableColorBlend();
             var program = b.Texture == whiteTexture ? flat : textured;
             if (program != bound)
             {
@@ -283,6 +292,7 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
     }
 
     private Texture2D? TextureOf(GMaterial? m)
