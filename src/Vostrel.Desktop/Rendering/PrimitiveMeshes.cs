@@ -7,15 +7,18 @@ namespace Vostrel.Desktop.Rendering;
 /// <summary>
 /// The unit primitives the world is built of, made once as indexed meshes. On a software rasteriser every shaded
 /// vertex counts, and raylib's own sphere and cylinder are unindexed (a 14×20 sphere is 1680 vertices), so these are
-/// lathes with shared vertices: a sphere is under 200, a whole capsule (one mesh, not a cylinder and two spheres)
-/// about the same. Capsules differ by how long their body is against their radius; one mesh is made per ratio.
+/// lathes with shared vertices: a sphere is 153, a whole capsule (one mesh, not a cylinder and two spheres) 104. Capsules differ by how long their body is against their radius; one mesh is made per ratio.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    // Enough sides that a limb or a shadow blob never shows a corner at the street camera's distance.
-    private const int Slices = 16;
-    private const int SphereRings = 10;
-    private const int CapRings = 4;
+    // Each triangle has a set-up cost on a software rasteriser, so: enough sides that a limb (a capsule, some ten
+    // pixels wide at the street camera's distance) reads round, and a few more for spheres, which are drawn larger
+    // (a character's shadow blob, a lamp, a fruit).
+    private const int CapsuleSlices = 12;
+    private const int CapRings = 3;
+    private const int SphereSlices = 16;
+    private const int SphereRings = 8;
+    private const int CylinderSlices = 16;
 
     private readonly Dictionary<float, Mesh> capsules = new();
 
@@ -23,8 +26,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         Box = GenMeshCube(1, 1, 1);
         Plane = GenMeshPlane(1, 1, 1, 1);
-        Sphere = Lathe(SphereProfile());
-        Cylinder = Lathe(CylinderProfile());
+        Sphere = Lathe(SphereProfile(), SphereSlices);
+        Cylinder = Lathe(CylinderProfile(), CylinderSlices);
     }
 
     public Mesh Box { get; }
@@ -45,7 +48,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         float key = body < 16f ? MathF.Round(body * 16f) / 16f : MathF.Round(body);
         if (!capsules.TryGetValue(key, out var mesh))
         {
-            mesh = Lathe(CapsuleProfile(key));
+            mesh = Lathe(CapsuleProfile(key), CapsuleSlices);
             capsules[key] = mesh;
         }
         return mesh;
@@ -90,9 +93,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     }
 
     /// <summary>Turns a profile about the y axis into an indexed mesh, facing out; triangles at a pole are dropped.</summary>
-    private static Mesh Lathe(List<ProfilePoint> profile)
+    private static Mesh Lathe(List<ProfilePoint> profile, int slices)
     {
-        int columns = Slices + 1;
+        int columns = slices + 1;
         var mesh = new Mesh(profile.Count * columns, 0);
         var tris = new List<ushort>();
         mesh.AllocVertices();
@@ -106,18 +109,18 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             var pp = profile[i];
             for (int j = 0; j < columns; j++)
             {
-                float t = 2f * MathF.PI * j / Slices;
+                float t = 2f * MathF.PI * j / slices;
                 float c = MathF.Cos(t), s = MathF.Sin(t);
                 int k = i * columns + j;
                 v[k] = new Vector3(pp.Radius * c, pp.Y, pp.Radius * s);
                 n[k] = Vector3.Normalize(new Vector3(pp.NormalRadius * c, pp.NormalY, pp.NormalRadius * s));
-                uv[k] = new Vector2(j / (float)Slices, i / (float)(profile.Count - 1));
+                uv[k] = new Vector2(j / (float)slices, i / (float)(profile.Count - 1));
             }
         }
         for (int i = 0; i + 1 < profile.Count; i++)
         {
             if (!profile[i].JoinsNext) continue;
-            for (int j = 0; j < Slices; j++)
+            for (int j = 0; j < slices; j++)
             {
                 int a = i * columns + j, b = a + 1, c = a + columns, d = c + 1;
                 Triangle(v, n, tris, a, c, b);
