@@ -19,14 +19,18 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private const int SphereSlices = 16;
     private const int SphereRings = 8;
     private const int CylinderSlices = 16;
+    // A sphere or capsule that fills a good part of the screen (a tree's crown) would show its corners: it gets
+    // twice the sides and rings.
+    private const int Fine = 2;
 
-    private readonly Dictionary<float, Mesh> capsules = new();
+    private readonly Dictionary<(float Ratio, bool Fine), Mesh> capsules = new();
 
     public PrimitiveMeshes()
     {
         Box = GenMeshCube(1, 1, 1);
         Plane = GenMeshPlane(1, 1, 1, 1);
-        Sphere = Lathe(SphereProfile(), SphereSlices);
+        Sphere = Lathe(SphereProfile(SphereRings), SphereSlices);
+        FineSphere = Lathe(SphereProfile(SphereRings * Fine), SphereSlices * Fine);
         Cylinder = Lathe(CylinderProfile(), CylinderSlices);
     }
 
@@ -34,6 +38,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     public Mesh Plane { get; }
     /// <summary>Diameter 1, centred on the origin.</summary>
     public Mesh Sphere { get; }
+    /// <summary>The same sphere with twice the sides and rings, for one drawn large.</summary>
+    public Mesh FineSphere { get; }
     /// <summary>Diameter 1, from y 0 to 1, closed at both ends.</summary>
     public Mesh Cylinder { get; }
 
@@ -41,14 +47,16 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     /// A capsule 1 wide whose caps are 1 high (the caller scales them to the radius): a body of <paramref name="body"/>
     /// (in cap heights) between two half spheres, centred on the origin.
     /// </summary>
-    public Mesh Capsule(float body)
+    public Mesh Capsule(float body, bool fine = false)
     {
         // Ratios a 16th apart (a whole cap apart past 16 caps) look alike: the content's sizes make a few meshes.
-        body = MathF.Max(0f, body);
-        float key = body < 16f ? MathF.Round(body * 16f) / 16f : MathF.Round(body);
+        if (!(body > 0f)) body = 0f;
+        float ratio = body < 16f ? MathF.Round(body * 16f) / 16f : MathF.Round(body);
+        var key = (ratio, fine);
         if (!capsules.TryGetValue(key, out var mesh))
         {
-            mesh = Lathe(CapsuleProfile(key), CapsuleSlices);
+            int f = fine ? Fine : 1;
+            mesh = Lathe(CapsuleProfile(ratio, CapRings * f), CapsuleSlices * f);
             capsules[key] = mesh;
         }
         return mesh;
@@ -57,12 +65,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     /// <summary>A point of a lathe's profile: distance from the axis, height, the normal's radial and up parts.</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, float NormalRadius, float NormalY, bool JoinsNext = true);
 
-    private static List<ProfilePoint> SphereProfile()
+    private static List<ProfilePoint> SphereProfile(int rings)
     {
         var p = new List<ProfilePoint>();
-        for (int i = 0; i <= SphereRings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float a = -MathF.PI / 2f + MathF.PI * i / SphereRings;
+            float a = -MathF.PI / 2f + MathF.PI * i / rings;
             p.Add(new(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
         return p;
@@ -75,18 +83,18 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         new(0.5f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f),
     };
 
-    private static List<ProfilePoint> CapsuleProfile(float body)
+    private static List<ProfilePoint> CapsuleProfile(float body, int capRings)
     {
         var p = new List<ProfilePoint>();
         float h = body * 0.5f;
-        for (int i = 0; i <= CapRings; i++)
+        for (int i = 0; i <= capRings; i++)
         {
-            float a = -MathF.PI / 2f + MathF.PI / 2f * i / CapRings;
+            float a = -MathF.PI / 2f + MathF.PI / 2f * i / capRings;
             p.Add(new(0.5f * MathF.Cos(a), -h + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
-        for (int i = 0; i <= CapRings; i++)
+        for (int i = 0; i <= capRings; i++)
         {
-            float a = MathF.PI / 2f * i / CapRings;
+            float a = MathF.PI / 2f * i / capRings;
             p.Add(new(0.5f * MathF.Cos(a), h + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
         return p;
@@ -151,6 +159,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         UnloadMesh(Box);
         UnloadMesh(Plane);
         UnloadMesh(Sphere);
+        UnloadMesh(FineSphere);
         UnloadMesh(Cylinder);
         foreach (var m in capsules.Values) UnloadMesh(m);
     }

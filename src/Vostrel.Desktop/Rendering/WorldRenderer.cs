@@ -85,6 +85,9 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
     private uint instanceBuffer;
     private int instanceCapacity;
     private readonly Plane[] frustum = new Plane[6];
+    private const float FineRadiusPixels = 48f;
+    /// <summary>Screen pixels per world unit at a distance of one in front of the eye, this frame.</summary>
+    private float pixelsPerUnit;
     private readonly Dictionary<GMaterial, Texture2D?> materialTextures = new();
     private readonly Func<string, Texture2D?> textureByName;
 
@@ -114,6 +117,7 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
             proj = RenderSpace.Perspective(40f, w / (float)h, 0.3f, 500f);
         }
         RenderSpace.FrustumPlanes(view, proj, frustum);
+        pixelsPerUnit = MathF.Abs(proj.M22) * h * 0.5f;
         Begin3D(view, proj);
 
         foreach (var b in batches) b.Count = 0;
@@ -177,7 +181,7 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         switch (r.mesh)
         {
             case "sphere":
-                Add(meshes.Sphere, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, 0.8661f, color, tex);
+                Add(meshes.Sphere, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, 0.8661f, color, tex, meshes.FineSphere);
                 break;
             case "cylinder":
                 Add(meshes.Cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, 0.8661f, color, tex);
@@ -193,7 +197,7 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
                 float bodyInCaps = radius > 0f ? body / (2f * radius) : 0f;
                 float halfY = bodyInCaps * 0.5f + 0.5f;
                 Add(meshes.Capsule(bodyInCaps), Matrix4x4.CreateScale(s.X, 2f * radius, s.Z) * Matrix4x4.CreateTranslation(r.center) * toWorld,
-                    MathF.Sqrt(0.5f + halfY * halfY), color, tex);
+                    MathF.Sqrt(0.5f + halfY * halfY), color, tex, meshes.Capsule(bodyInCaps, fine: true));
                 break;
             }
             default:
@@ -204,9 +208,10 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
 
     /// <summary>
     /// Queues a unit primitive at a game-space pose unless its bounding sphere (<paramref name="radius"/> in the
-    /// primitive's own units) lies wholly outside the view.
+    /// primitive's own units) lies wholly outside the view; <paramref name="fine"/>, when given, is drawn instead
+    /// where that bound's radius on the screen passes <see cref="FineRadiusPixels"/>.
     /// </summary>
-    private void Add(Mesh mesh, in Matrix4x4 gameToWorld, float radius, Vostrel.Platform.Objects.Color color, uint texture)
+    private void Add(Mesh mesh, in Matrix4x4 gameToWorld, float radius, Vostrel.Platform.Objects.Color color, uint texture, Mesh? fine = null)
     {
         var m = gameToWorld;
         var centre = new Vector3(m.M41, m.M42, m.M43);
@@ -215,6 +220,11 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         float reach = radius * scale;
         for (int i = 0; i < frustum.Length; i++)
             if (Plane.DotCoordinate(frustum[i], centre) < -reach) return;
+        if (fine is { } f)
+        {
+            float depth = Plane.DotCoordinate(frustum[4], centre);
+            if (depth <= reach || reach * pixelsPerUnit > FineRadiusPixels * depth) mesh = f;
+        }
 
         // A picture may have see-through texels; the content's plain colours are opaque.
         bool blended = color.A < 1f || texture != whiteTexture;
