@@ -30,9 +30,10 @@ out vec4 fragColor; out vec2 fragTexCoord;
 void main(){ vec4 p = vec4(vertexPosition, 1.0);
              vec3 c0 = vec3(instanceX.x, instanceY.x, instanceZ.x), c1 = vec3(instanceX.y, instanceY.y, instanceZ.y),
                   c2 = vec3(instanceX.z, instanceY.z, instanceZ.z);
-             // The cofactor matrix turns normals as the inverse transpose does, up to scale, without an inverse.
+             // The cofactor matrix turns normals as the inverse transpose does, up to scale, without an inverse; it
+             // still gives a flattened part (one size 0) the normal of its face.
              mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
-             vec3 n = normalize(cof*vertexNormal*sign(dot(c0, cross(c1, c2))));
+             vec3 n = normalize(cof*vertexNormal*(dot(c0, cross(c1, c2)) < 0.0 ? -1.0 : 1.0));
              float d = max(dot(n, -normalize(lightDir)), 0.0);
              float sky = 0.5 + 0.5*n.y;
              float light = ambient*(0.75 + 0.25*sky) + (1.0-ambient)*d;
