@@ -6,7 +6,6 @@ using Vostrel.Platform.Rendering;
 using Vostrel.Platform.UI;
 using static Raylib_cs.Raylib;
 using GMaterial = Vostrel.Platform.Rendering.Material;
-using RMaterial = Raylib_cs.Material;
 
 namespace Vostrel.Desktop.Rendering;
 
@@ -17,50 +16,88 @@ namespace Vostrel.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
+    // One draw per mesh and texture: each part's pose and colour come with the instance, so a street of fighters is
+    // a handful of draws instead of one per body part (each draw costs a software rasteriser dearly). The light is
+    // worked out per vertex: faces of boxes are flat, so they shade exactly as per pixel, and a fragment shader that
+    // only passes the colour on (no texture read for the untextured parts) is what a software rasteriser pays for
+    // every covered sample. The instance attributes sit at fixed locations, shared by both programs.
     private const string VertexShader = @"#version 330
 in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal;
-uniform mat4 mvp; uniform mat4 matNormal;
-out vec3 fragNormal; out vec2 fragTexCoord;
-void main(){ fragNormal = normalize(vec3(matNormal*vec4(vertexNormal,0.0))); fragTexCoord = vertexTexCoord;
-             gl_Position = mvp*vec4(vertexPosition,1.0); }";
-
-    private const string FragmentShader = @"#version 330
-in vec3 fragNormal; in vec2 fragTexCoord;
-uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 lightDir; uniform float ambient;
-out vec4 finalColor;
-void main(){ vec3 n = normalize(fragNormal);
+layout(location = 10) in vec4 instanceX; layout(location = 11) in vec4 instanceY; layout(location = 12) in vec4 instanceZ;
+layout(location = 13) in vec4 instanceColor;
+uniform mat4 viewProjection; uniform vec3 lightDir; uniform float ambient;
+out vec4 fragColor; out vec2 fragTexCoord;
+void main(){ vec4 p = vec4(vertexPosition, 1.0);
+             vec3 c0 = vec3(instanceX.x, instanceY.x, instanceZ.x), c1 = vec3(instanceX.y, instanceY.y, instanceZ.y),
+                  c2 = vec3(instanceX.z, instanceY.z, instanceZ.z);
+             // The cofactor matrix turns normals as the inverse transpose does, up to scale, without an inverse; it
+             // still gives a flattened part (one size 0) the normal of its face.
+             mat3 cof = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1));
+             vec3 n = normalize(cof*vertexNormal*(dot(c0, cross(c1, c2)) < 0.0 ? -1.0 : 1.0));
              float d = max(dot(n, -normalize(lightDir)), 0.0);
              float sky = 0.5 + 0.5*n.y;
              float light = ambient*(0.75 + 0.25*sky) + (1.0-ambient)*d;
-             vec4 tex = texture(texture0, fragTexCoord);
-             finalColor = vec4(tex.rgb*colDiffuse.rgb*light, tex.a*colDiffuse.a); }";
+             fragColor = vec4(instanceColor.rgb*light, instanceColor.a); fragTexCoord = vertexTexCoord;
+             gl_Position = viewProjection*vec4(dot(p, instanceX), dot(p, instanceY), dot(p, instanceZ), 1.0); }";
+
+    private const string FlatFragmentShader = @"#version 330
+in vec4 fragColor; in vec2 fragTexCoord;
+out vec4 finalColor;
+void main(){ finalColor = fragColor; }";
+
+    private const string TexturedFragmentShader = @"#version 330
+in vec4 fragColor; in vec2 fragTexCoord;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
+
+    private static readonly uint[] InstanceLocations = [10, 11, 12, 13];
 
     /// <summary>Light direction in game space: from above, behind the street camera's left shoulder.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.55f, -1f, 0.35f));
     public const float Ambient = 0.42f;
 
-    private readonly Shader shader;
-    private RMaterial material;
-    private readonly Texture2D whiteTexture;
-    private readonly Mesh box, sphere, cylinder, plane;
+    private const int GlFloat = 0x1406;
+
+    /// <summary>One drawn primitive: the rows of its render-space pose (x, y, z as dot products) and its colour.</summary>
+    private struct Instance
+    {
+        public Vector4 X, Y, Z, Color;
+    }
+
+    /// <summary>The instances of one mesh and texture this frame, opaque or blended.</summary>
+    private sealed class Batch(Mesh mesh, uint texture, bool blended)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly uint Texture = texture;
+        public readonly bool Blended = blended;
+        public Instance[] Items = new Instance[16];
+        public int Count;
+    }
+
+    private readonly LitProgram flat, textured;
+    private readonly uint whiteTexture;
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly Dictionary<(uint Vao, uint Texture, bool Blended), Batch> batchByKey = new();
+    /// <summary>Opaque batches first, then the blended ones.</summary>
+    private readonly List<Batch> batches = new();
+    private int opaqueBatches;
+    private Instance[] upload = new Instance[256];
+    private uint instanceBuffer;
+    private int instanceCapacity;
+    private readonly Plane[] frustum = new Plane[6];
+    private const float FineRadiusPixels = 48f;
+    /// <summary>Screen pixels per world unit at a distance of one in front of the eye, this frame.</summary>
+    private float pixelsPerUnit;
     private readonly Dictionary<GMaterial, Texture2D?> materialTextures = new();
     private readonly Func<string, Texture2D?> textureByName;
 
     public WorldRenderer(Func<string, Texture2D?> textureByName)
     {
         this.textureByName = textureByName;
-        shader = LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile.");
-        var l = RenderSpace.FromGame(LightDirection);
-        SetShaderValue(shader, GetShaderLocation(shader, "lightDir"), l, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, GetShaderLocation(shader, "ambient"), Ambient, ShaderUniformDataType.Float);
-        material = LoadMaterialDefault();
-        material.Shader = shader;
-        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        box = GenMeshCube(1, 1, 1);
-        sphere = GenMeshSphere(0.5f, 14, 20);
-        cylinder = GenMeshCylinder(0.5f, 1f, 20);
-        plane = GenMeshPlane(1, 1, 1, 1);
+        flat = new LitProgram(VertexShader, FlatFragmentShader);
+        textured = new LitProgram(VertexShader, TexturedFragmentShader);
+        whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
     /// <summary>Draws every registered mesh, shadow and particle through a camera.</summary>
@@ -80,23 +117,27 @@ void main(){ vec3 n = normalize(fragNormal);
             view = RenderSpace.View(new Vector3(12f, 4f, 0f), rot);
             proj = RenderSpace.Perspective(40f, w / (float)h, 0.3f, 500f);
         }
+        RenderSpace.FrustumPlanes(view, proj, frustum);
+        pixelsPerUnit = MathF.Abs(proj.M22) * h * 0.5f;
         Begin3D(view, proj);
 
-        if (placeholder) DrawPlaceholderGround();
+        foreach (var b in batches) b.Count = 0;
+        if (placeholder) AddPlaceholderGround();
 
-        var meshes = world.Renderers;
-        for (int i = 0; i < meshes.Count; i++)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var r = meshes[i];
+            var r = renderers[i];
             if (!r.IsDrawn) continue;
-            DrawRenderer(r);
+            AddRenderer(r);
         }
+        DrawBatches(view * proj);
 
         Rlgl.DisableDepthMask();
         BeginBlendMode(BlendMode.Alpha);
-        for (int i = 0; i < meshes.Count; i++)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var r = meshes[i];
+            var r = renderers[i];
             if (r.castShadow && r.IsDrawn) DrawShadow(r);
         }
         EndBlendMode();
@@ -120,56 +161,149 @@ void main(){ vec3 n = normalize(fragNormal);
         Rlgl.EnableDepthTest();
     }
 
-    private void DrawPlaceholderGround()
+    private void AddPlaceholderGround()
     {
         var ground = Matrix4x4.CreateScale(40f, 1f, 60f);
-        DrawLit(plane, ground, new Vostrel.Platform.Objects.Color(0.42f, 0.45f, 0.4f), null);
+        Add(meshes.Plane, ground, 0.7072f, new Vostrel.Platform.Objects.Color(0.42f, 0.45f, 0.4f), whiteTexture);
         for (int k = -3; k <= 3; k++)
         {
-            var m = Matrix4x4.CreateScale(1f, 1f, 1f) * Matrix4x4.CreateTranslation(-3f, 0.5f, k * 4f);
-            DrawLit(box, m, k >= 0 ? new(0.85f, 0.45f, 0.3f) : new(0.3f, 0.5f, 0.85f), null);
+            var m = Matrix4x4.CreateTranslation(-3f, 0.5f, k * 4f);
+            Add(meshes.Box, m, 0.8661f, k >= 0 ? new(0.85f, 0.45f, 0.3f) : new(0.3f, 0.5f, 0.85f), whiteTexture);
         }
     }
 
-    private void DrawRenderer(Renderer r)
+    private void AddRenderer(Renderer r)
     {
         var color = r.PartColor;
-        var tex = TextureOf(r.material);
+        uint tex = TextureOf(r.material)?.Id ?? whiteTexture;
         var s = r.size;
         var toWorld = r.Transform.LocalToWorld;
+        // Each bound is the sphere round the unit primitive's box (half diagonal), scaled with it.
         switch (r.mesh)
         {
             case "sphere":
-                DrawLit(sphere, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, color, tex);
+                Add(meshes.Sphere, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, 0.8661f, color, tex, meshes.FineSphere);
                 break;
             case "cylinder":
-                DrawLit(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, color, tex);
+                Add(meshes.Cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, 0.8661f, color, tex);
                 break;
             case "plane":
-                DrawLit(plane, Matrix4x4.CreateScale(s.X, 1f, s.Z) * Matrix4x4.CreateTranslation(r.center) * toWorld, color, tex);
+                Add(meshes.Plane, Matrix4x4.CreateScale(s.X, 1f, s.Z) * Matrix4x4.CreateTranslation(r.center) * toWorld, 0.7072f, color, tex);
                 break;
             case "capsule":
             {
+                // A body between two caps as tall as the capsule is wide: the caps keep their depth and width.
                 float radius = MathF.Max(s.X, s.Z) * 0.5f;
                 float body = MathF.Max(0f, s.Y - 2f * radius);
-                var c = r.center;
-                DrawLit(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(s.X, body, s.Z) * Matrix4x4.CreateTranslation(c) * toWorld, color, tex);
-                var cap = Matrix4x4.CreateScale(s.X, 2f * radius, s.Z);
-                DrawLit(sphere, cap * Matrix4x4.CreateTranslation(c + new Vector3(0, body * 0.5f, 0)) * toWorld, color, tex);
-                DrawLit(sphere, cap * Matrix4x4.CreateTranslation(c - new Vector3(0, body * 0.5f, 0)) * toWorld, color, tex);
+                float bodyInCaps = radius > 0f ? body / (2f * radius) : 0f;
+                float halfY = bodyInCaps * 0.5f + 0.5f;
+                Add(meshes.Capsule(bodyInCaps), Matrix4x4.CreateScale(s.X, 2f * radius, s.Z) * Matrix4x4.CreateTranslation(r.center) * toWorld,
+                    MathF.Sqrt(0.5f + halfY * halfY), color, tex, meshes.Capsule(bodyInCaps, fine: true));
                 break;
             }
             default:
-                DrawLit(box, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, color, tex);
+                Add(meshes.Box, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(r.center) * toWorld, 0.8661f, color, tex);
                 break;
         }
     }
 
-    private void DrawLit(Mesh mesh, in Matrix4x4 gameToWorld, Vostrel.Platform.Objects.Color color, Texture2D? texture)
+    /// <summary>
+    /// Queues a unit primitive at a game-space pose unless its bounding sphere (<paramref name="radius"/> in the
+    /// primitive's own units) lies wholly outside the view; <paramref name="fine"/>, when given, is drawn instead
+    /// where that bound's radius on the screen passes <see cref="FineRadiusPixels"/>.
+    /// </summary>
+    private void Add(Mesh mesh, in Matrix4x4 gameToWorld, float radius, Vostrel.Platform.Objects.Color color, uint texture, Mesh? fine = null)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Conv.ToRaylib(color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? whiteTexture;
-        DrawMesh(mesh, material, Conv.ToRaylib(RenderSpace.FromGame(gameToWorld)));
+        var m = gameToWorld;
+        var centre = new Vector3(m.M41, m.M42, m.M43);
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        float reach = radius * scale;
+        for (int i = 0; i < frustum.Length; i++)
+            if (Plane.DotCoordinate(frustum[i], centre) < -reach) return;
+        if (fine is { } f)
+        {
+            float depth = Plane.DotCoordinate(frustum[4], centre);
+            if (depth <= reach || reach * pixelsPerUnit > FineRadiusPixels * depth) mesh = f;
+        }
+
+        // A picture may have see-through texels; the content's plain colours are opaque.
+        bool blended = color.A < 1f || texture != whiteTexture;
+        var key = (mesh.VaoId, texture, blended);
+        if (!batchByKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(mesh, texture, blended);
+            batchByKey[key] = batch;
+            if (blended) batches.Add(batch);
+            else batches.Insert(opaqueBatches++, batch);
+        }
+        if (batch.Count == batch.Items.Length) Array.Resize(ref batch.Items, batch.Count * 2);
+        var r = RenderSpace.FromGame(m);
+        ref var it = ref batch.Items[batch.Count++];
+        it.X = new Vector4(r.M11, r.M21, r.M31, r.M41);
+        it.Y = new Vector4(r.M12, r.M22, r.M32, r.M42);
+        it.Z = new Vector4(r.M13, r.M23, r.M33, r.M43);
+        it.Color = new Vector4(color.R, color.G, color.B, color.A);
+    }
+
+    /// <summary>Uploads this frame's instances in one buffer write, then draws each batch with one call.</summary>
+    private void DrawBatches(in Matrix4x4 viewProjection)
+    {
+        int total = 0;
+        foreach (var b in batches) total += b.Count;
+        if (total == 0) return;
+        if (upload.Length < total) upload = new Instance[Math.Max(total, upload.Length * 2)];
+        int at = 0;
+        foreach (var b in batches)
+        {
+            Array.Copy(b.Items, 0, upload, at, b.Count);
+            at += b.Count;
+        }
+        int stride = sizeof(Instance);
+        if (instanceCapacity < total)
+        {
+            if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
+            instanceCapacity = upload.Length;
+            instanceBuffer = Rlgl.LoadVertexBuffer(null, instanceCapacity * stride, true);
+        }
+        fixed (Instance* p = upload) Rlgl.UpdateVertexBuffer(instanceBuffer, p, total * stride, 0);
+
+        var vp = Conv.ToRaylib(viewProjection);
+        // Opaque parts skip blending: a software rasteriser otherwise reads back every covered sample.
+        Rlgl.DisableColorBlend();
+        LitProgram? bound = null;
+        Rlgl.ActiveTextureSlot(0);
+        int first = 0;
+        foreach (var b in batches)
+        {
+            if (b.Count == 0) continue;
+            if (b.Blended) Rlgl.EnableColorBlend();
+            var program = b.Texture == whiteTexture ? flat : textured;
+            if (program != bound)
+            {
+                bound = program;
+                Rlgl.EnableShader(program.Shader.Id);
+                Rlgl.SetUniformMatrix(program.ViewProjection, vp);
+            }
+            Rlgl.EnableTexture(b.Texture);
+            Rlgl.EnableVertexArray(b.Mesh.VaoId);
+            Rlgl.EnableVertexBuffer(instanceBuffer);
+            for (int k = 0; k < InstanceLocations.Length; k++)
+            {
+                uint loc = InstanceLocations[k];
+                Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, stride, first * stride + k * sizeof(Vector4));
+                Rlgl.EnableVertexAttribute(loc);
+                Rlgl.SetVertexAttributeDivisor(loc, 1);
+            }
+            if (b.Mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, b.Mesh.TriangleCount * 3, null, b.Count);
+            else Rlgl.DrawVertexArrayInstanced(0, b.Mesh.VertexCount, b.Count);
+            first += b.Count;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
     }
 
     private Texture2D? TextureOf(GMaterial? m)
@@ -267,10 +401,27 @@ void main(){ vec3 n = normalize(fragNormal);
 
     public void Dispose()
     {
-        UnloadMesh(box);
-        UnloadMesh(sphere);
-        UnloadMesh(cylinder);
-        UnloadMesh(plane);
-        UnloadShader(shader);
+        meshes.Dispose();
+        if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
+        flat.Dispose();
+        textured.Dispose();
+    }
+
+    /// <summary>One of the two lighting programs, with its view-projection location; the light is set once.</summary>
+    private sealed class LitProgram : IDisposable
+    {
+        public LitProgram(string vertex, string fragment)
+        {
+            Shader = LoadShaderFromMemory(vertex, fragment);
+            if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile.");
+            SetShaderValue(Shader, GetShaderLocation(Shader, "lightDir"), RenderSpace.FromGame(LightDirection), ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, GetShaderLocation(Shader, "ambient"), Ambient, ShaderUniformDataType.Float);
+            ViewProjection = GetShaderLocation(Shader, "viewProjection");
+        }
+
+        public Shader Shader { get; }
+        public int ViewProjection { get; }
+
+        public void Dispose() => UnloadShader(Shader);
     }
 }
