@@ -85,8 +85,11 @@ public sealed partial class Animator
         public StatePlayback? Current, Previous;
         public bool InTransition;
         public float FadeTime, FadeDuration;
-        public Vector4[]? Snapshot;
-        public float[]? SnapshotW;
+        // The pose a cut-in cross-fade fades from; its buffers are kept for the next cut-in (HasSnapshot says if it holds one).
+        public bool HasSnapshot;
+        public int SnapshotCount;
+        public Vector4[] Snapshot = Array.Empty<Vector4>();
+        public float[] SnapshotW = Array.Empty<float>();
         public (int state, float duration, float time)? Pending;
         public bool RefreshSlots;
         public Vector4[] Out = Array.Empty<Vector4>();
@@ -128,21 +131,24 @@ public sealed partial class Animator
             InTransition = duration > 0f;
             FadeTime = 0f;
             FadeDuration = duration;
-            if (!fromSnapshot) Snapshot = null;
+            if (!fromSnapshot) HasSnapshot = false;
         }
 
         public void EndFade()
         {
             InTransition = false;
             FadeTime = FadeDuration = 0f;
-            Snapshot = null;
-            SnapshotW = null;
+            HasSnapshot = false;
         }
 
         public void TakeSnapshot()
         {
-            Snapshot = (Vector4[])Out.Clone();
-            SnapshotW = (float[])OutW.Clone();
+            if (Snapshot.Length < Out.Length) Snapshot = new Vector4[Out.Length];
+            if (SnapshotW.Length < OutW.Length) SnapshotW = new float[OutW.Length];
+            Array.Copy(Out, Snapshot, Out.Length);
+            Array.Copy(OutW, SnapshotW, OutW.Length);
+            SnapshotCount = OutW.Length;
+            HasSnapshot = true;
         }
 
         public void EnsureOutput(int n)
@@ -157,8 +163,12 @@ public sealed partial class Animator
             callbacks ??= new StateCallback[]?[Def.States.Count];
             var list = callbacks[st.Index];
             if (list != null) return list;
-            if (st.Callbacks.Count == 0) return callbacks[st.Index] = Array.Empty<StateCallback>();
-            return callbacks[st.Index] = st.Callbacks.Select(c => c.Instantiate(engine)).OfType<StateCallback>().ToArray();
+            return callbacks[st.Index] = Instantiate(st, engine);
         }
+
+        // Apart from CallbacksFor: a lambda capturing the engine would make that method allocate its closure on every call.
+        private static StateCallback[] Instantiate(AnimatorState st, Hosting.Engine engine) =>
+            st.Callbacks.Count == 0 ? Array.Empty<StateCallback>()
+                : st.Callbacks.Select(c => c.Instantiate(engine)).OfType<StateCallback>().ToArray();
     }
 }
