@@ -186,6 +186,15 @@ public partial class CharacterControl
     /// <summary>The routine of one attack; the caller starts it.</summary>
     public IEnumerator MakeAttack(AttackO attack)
     {
+        var routine = spareAttackRoutine ?? new AttackRoutine(this);
+        spareAttackRoutine = null;
+        routine.Attack = attack;
+        return routine;
+    }
+
+    /// <summary>What an attack routine does first: the attack's state set and its clip played; true for an air attack.</summary>
+    private bool BeginAttack(AttackO attack)
+    {
         hitThisAttack.Clear();
         _state = ATTACK;
         attackWeapon = null;
@@ -214,16 +223,55 @@ public partial class CharacterControl
         }
         SetAnimationState("Attack", clip);
 
-        if (attack._attackType != AttackType.JumpAttack) yield break;
+        if (attack._attackType != AttackType.JumpAttack) return false;
         SetAnimBool("JumpAttacking", true);
         _state = JUMPATTACK;
-        yield return new WaitForSeconds(0.1f);
-        // An air attack tests for hits every frame until it lands or a hit ends it.
-        while (_state == JUMPATTACK)
+        return true;
+    }
+
+    // An ended attack routine, kept for the next attack: characters attack many times a second.
+    [NonSerialized] private AttackRoutine? spareAttackRoutine;
+
+    /// <summary>
+    /// The steps of one attack: the attack begins; an air attack then waits 0.1 s and tests for hits every frame
+    /// until it lands or a hit ends it. Written out by hand so that its character can run it again once it ends.
+    /// </summary>
+    private sealed class AttackRoutine : IEnumerator
+    {
+        private static readonly WaitForSeconds AirAttackDelay = new(0.1f);
+        private readonly CharacterControl owner;
+        private int step;
+
+        public AttackRoutine(CharacterControl owner) { this.owner = owner; }
+
+        public AttackO Attack = null!;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            Check4Hit();
-            yield return null;
+            switch (step)
+            {
+                case 0:
+                    if (!owner.BeginAttack(Attack)) break;
+                    step = 1;
+                    Current = AirAttackDelay;
+                    return true;
+                case 1:
+                    if (owner._state != JUMPATTACK) break;
+                    owner.Check4Hit();
+                    Current = null;
+                    return true;
+            }
+            // Over: the engine lets go of an enumerator once it reports its end, so the character may reuse it.
+            step = 0;
+            Current = null;
+            Attack = null!;
+            owner.spareAttackRoutine ??= this;
+            return false;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The routine of the combo at slot of the combo set; the combo request starts it.</summary>
