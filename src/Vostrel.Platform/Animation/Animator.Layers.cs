@@ -98,23 +98,40 @@ public sealed partial class Animator
 
         public float FadeWeight => FadeDuration <= 0f ? 1f : MathX.Clamp01(FadeTime / FadeDuration);
 
-        /// <summary>One left playback per state, reused at its next entry: states change many times a second.</summary>
+        /// <summary>
+        /// Left playbacks, up to three per state (as many as a layer can hold of one state at once: the one fading
+        /// out, the one fading in and one cutting in), reused at the state's next entries: states change many times
+        /// a second.
+        /// </summary>
         private StatePlayback?[]? spare;
+        private const int SparesPerState = 3;
 
         public void Recycle(StatePlayback p)
         {
-            spare ??= new StatePlayback?[Def.States.Count];
+            spare ??= new StatePlayback?[Def.States.Count * SparesPerState];
             int i = p.Def.Index;
-            if (i >= 0 && i < spare.Length && spare[i] == null && !ReferenceEquals(p, Current) && !ReferenceEquals(p, Previous)) spare[i] = p;
+            if (i < 0 || i >= Def.States.Count || ReferenceEquals(p, Current) || ReferenceEquals(p, Previous)) return;
+            int free = -1;
+            for (int k = i * SparesPerState; k < (i + 1) * SparesPerState; k++)
+            {
+                if (ReferenceEquals(spare[k], p)) return;
+                if (spare[k] == null && free < 0) free = k;
+            }
+            if (free >= 0) spare[free] = p;
         }
 
         public StatePlayback? TakeSpare(AnimatorState st)
         {
             int i = st.Index;
-            if (spare == null || i < 0 || i >= spare.Length || spare[i] is not { } p || p.Def != st) return null;
-            spare[i] = null;
-            p.Reset();
-            return p;
+            if (spare == null || i < 0 || i >= Def.States.Count) return null;
+            for (int k = i * SparesPerState; k < (i + 1) * SparesPerState; k++)
+            {
+                if (spare[k] is not { } p || p.Def != st) continue;
+                spare[k] = null;
+                p.Reset();
+                return p;
+            }
+            return null;
         }
 
         public void Clear()

@@ -144,11 +144,14 @@ public partial class CharacterControl
     }
 
     /// <summary>Starts the combo whose input code is code read as a decimal number; true when one started.</summary>
-    public bool CheckCombo(string code)
+    public bool CheckCombo(string code) => code.Length <= 3 && int.TryParse(code, out int n) && CheckCombo(n);
+
+    /// <summary>Starts the combo of that input code; true when one started. Codes are at most three characters written out.</summary>
+    public bool CheckCombo(int n)
     {
         if (comboActive || flyingAttack || _lifting) return false;
         if (_state is not (IDLE or ATTACK or POWERINGUP)) return false;
-        if (code.Length > 3 || !int.TryParse(code, out int n)) return false;
+        if (n is > 999 or < -99) return false;
         int slot = -1;
         var combos = _combo._combos;
         for (int i = 0; i < combos.Length; i++)
@@ -186,8 +189,7 @@ public partial class CharacterControl
     /// <summary>The routine of one attack; the caller starts it.</summary>
     public IEnumerator MakeAttack(AttackO attack)
     {
-        var routine = spareAttackRoutine ?? new AttackRoutine(this);
-        spareAttackRoutine = null;
+        var routine = spareAttackRoutines.Count > 0 ? spareAttackRoutines.Pop() : new AttackRoutine(this);
         routine.Attack = attack;
         return routine;
     }
@@ -229,8 +231,9 @@ public partial class CharacterControl
         return true;
     }
 
-    // An ended attack routine, kept for the next attack: characters attack many times a second.
-    [NonSerialized] private AttackRoutine? spareAttackRoutine;
+    // Ended attack routines, kept for the next attacks: characters attack many times a second, and a new attack
+    // starts while the air attack before it is still winding up.
+    [NonSerialized] private readonly Stack<AttackRoutine> spareAttackRoutines = new();
 
     /// <summary>
     /// The steps of one attack: the attack begins; an air attack then waits 0.1 s and tests for hits every frame
@@ -267,7 +270,7 @@ public partial class CharacterControl
             step = 0;
             Current = null;
             Attack = null!;
-            owner.spareAttackRoutine ??= this;
+            owner.spareAttackRoutines.Push(this);
             return false;
         }
 
@@ -277,20 +280,68 @@ public partial class CharacterControl
     /// <summary>The routine of the combo at slot of the combo set; the combo request starts it.</summary>
     public IEnumerator StartComboRoutine(int slot)
     {
-        while (_attackLock) yield return null;
-        _gamePlayManager?._camFollow?.TemproraryEffect(0.5f);
-        var combo = _combo._combos[slot];
-        int movementSetIndex = GameRandom.Range(0, combo._movementSets.Length);
-        var movements = combo._movementSets.Length > 0 ? combo._movementSets[movementSetIndex]._movements : Array.Empty<ComboMovement>();
-        int movementIndex = 0;
-        while (movementIndex < movements.Length && (_state is ATTACK or IDLE))
+        var routine = spareComboRoutine ?? new ComboRoutine(this);
+        spareComboRoutine = null;
+        routine.Slot = slot;
+        return routine;
+    }
+
+    // An ended combo routine, kept for the next combo.
+    [NonSerialized] private ComboRoutine? spareComboRoutine;
+
+    /// <summary>
+    /// The steps of one combo: it waits for the attack lock to open, picks one of the combo's movement sets and
+    /// starts its attacks one after another, each after the one before has waited its delay, while the character
+    /// attacks or stands. Written out by hand so that its character can run it again once it ends.
+    /// </summary>
+    private sealed class ComboRoutine : IEnumerator
+    {
+        private readonly CharacterControl owner;
+        private int step;
+        private ComboMovement[] movements = Array.Empty<ComboMovement>();
+        private int index;
+
+        public ComboRoutine(CharacterControl owner) { this.owner = owner; }
+
+        public int Slot;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            var movement = movements[movementIndex];
-            StartCoroutine(MakeAttack(movement._attack));
-            yield return new WaitForSeconds(movement._delay);
-            movementIndex++;
+            var o = owner;
+            if (step == 0)
+            {
+                if (o._attackLock)
+                {
+                    Current = null;
+                    return true;
+                }
+                o._gamePlayManager?._camFollow?.TemproraryEffect(0.5f);
+                var combo = o._combo._combos[Slot];
+                int movementSetIndex = GameRandom.Range(0, combo._movementSets.Length);
+                movements = combo._movementSets.Length > 0 ? combo._movementSets[movementSetIndex]._movements : Array.Empty<ComboMovement>();
+                index = 0;
+                step = 1;
+            }
+            else index++;
+            if (index < movements.Length && (o._state is ATTACK or IDLE))
+            {
+                var movement = movements[index];
+                o.StartCoroutine(o.MakeAttack(movement._attack));
+                Current = movement.Wait;
+                return true;
+            }
+            o.comboActive = false;
+            // Over: the engine lets go of an enumerator once it reports its end, so the character may reuse it.
+            step = 0;
+            Current = null;
+            movements = Array.Empty<ComboMovement>();
+            o.spareComboRoutine ??= this;
+            return false;
         }
-        comboActive = false;
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Delayed call only, 1 s after a combo-style attack starts.</summary>
