@@ -41,6 +41,7 @@ public sealed partial class Engine : IDisposable
         Layers = new Layers(() => Physics.PhysicsSettings.Find(Content) is { } s ? (s.Layers, s.Name) : null, Log);
         Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
         Services = new EngineServices(this);
+        Physics.PhysicsWorld.WarmUpInBackground();
     }
 
     /// <summary>Adverts, analytics, attribution, notifications and the other outside services.</summary>
