@@ -6,7 +6,8 @@ using Vostrel.Platform.Objects;
 /// <summary>
 /// The busy street (the "BusyStreetLab" scene): a real street with eight enemies fighting the player, ten breakables
 /// and twenty fruit, run headless. Whole game frames of 1/60 s (logic, physics, animation), and how long the street
-/// takes to build.
+/// takes to build: the first time, again, and another street after it (the difference between the first and the
+/// others is mostly the runtime compiling code, shown beside).
 /// </summary>
 public static class BusyStreet
 {
@@ -43,7 +44,7 @@ public static class BusyStreet
         var sorted = ticks.Select(t => t * us).OrderBy(t => t).ToArray();
         long total = bytes.Sum();
         int allocating = bytes.Count(b => b > 0);
-        Console.WriteLine($"Busy street ({Scene}, City 2): {enemies} enemies awake fighting the player, {breakables} breakables, {fruit} fruit; whole frames of 1/60 s ({measured} frames measured after the warm-up).");
+        Console.WriteLine($"Busy street ({Scene}, City {Street}): {enemies} enemies awake fighting the player, {breakables} breakables, {fruit} fruit; whole frames of 1/60 s ({measured} frames measured after the warm-up).");
         Console.WriteLine();
         Console.WriteLine("| mean µs | p50 µs | p99 µs | max µs | bytes/frame | frames that allocated | most bytes in a frame |");
         Console.WriteLine("| ---: | ---: | ---: | ---: | ---: | ---: | ---: |");
@@ -53,7 +54,7 @@ public static class BusyStreet
         Console.WriteLine();
         Console.WriteLine("| build | ms | of it compiling, ms | frames |");
         Console.WriteLine("| --- | ---: | ---: | ---: |");
-        Console.WriteLine($"| cold (first in the process) | {cold.ms:F1} | {cold.jitMs:F1} | {cold.frames} |");
+        Console.WriteLine($"| cold (the first street built in the process) | {cold.ms:F1} | {cold.jitMs:F1} | {cold.frames} |");
         Console.WriteLine($"| warm (the same street again) | {rebuild.ms:F1} | {rebuild.jitMs:F1} | {rebuild.frames} |");
         Console.WriteLine($"| another street, never built (City {OtherStreet}) | {other.ms:F1} | {other.jitMs:F1} | {other.frames} |");
     }
