@@ -8,6 +8,7 @@ using Vostrel.Platform.Physics;
 /// <summary>
 /// Cost of the engine's parts, measured on this machine. Run it in Release:
 ///   dotnet run -c Release --project bench/Vostrel.Bench
+/// With --busy only the busy-street case runs.
 /// </summary>
 public static class BenchMain
 {
@@ -16,9 +17,19 @@ public static class BenchMain
     private const int Measured = 5000;
     private const float Step = 0.02f;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 0 && args[0] != "--busy")
+        {
+            Console.Error.WriteLine($"unknown argument {args[0]}: the only one is --busy (the busy-street case alone)");
+            return 1;
+        }
+        if (args.Length > 0)
+        {
+            BusyStreet.Run(Warmup, Measured);
+            return 0;
+        }
         Console.WriteLine($"Physics: one fixed step of {Step} s, 30 capsules on a ground box (warm-up of {Warmup} steps and at least {WarmupMs} ms, then {Measured} measured).");
         Console.WriteLine();
         Console.WriteLine("| scene | solver | mean µs | p50 µs | p99 µs | max µs | bytes/step |");

@@ -85,8 +85,11 @@ public sealed partial class Animator
         public StatePlayback? Current, Previous;
         public bool InTransition;
         public float FadeTime, FadeDuration;
-        public Vector4[]? Snapshot;
-        public float[]? SnapshotW;
+        // The pose a cut-in cross-fade fades from; its buffers are kept for the next cut-in (HasSnapshot says if it holds one).
+        public bool HasSnapshot;
+        public int SnapshotCount;
+        public Vector4[] Snapshot = Array.Empty<Vector4>();
+        public float[] SnapshotW = Array.Empty<float>();
         public (int state, float duration, float time)? Pending;
         public bool RefreshSlots;
         public Vector4[] Out = Array.Empty<Vector4>();
@@ -95,23 +98,40 @@ public sealed partial class Animator
 
         public float FadeWeight => FadeDuration <= 0f ? 1f : MathX.Clamp01(FadeTime / FadeDuration);
 
-        /// <summary>One left playback per state, reused at its next entry: states change many times a second.</summary>
+        /// <summary>
+        /// Left playbacks, up to three per state (as many as a layer can hold of one state at once: the one fading
+        /// out, the one fading in and one cutting in), reused at the state's next entries: states change many times
+        /// a second.
+        /// </summary>
         private StatePlayback?[]? spare;
+        private const int SparesPerState = 3;
 
         public void Recycle(StatePlayback p)
         {
-            spare ??= new StatePlayback?[Def.States.Count];
+            spare ??= new StatePlayback?[Def.States.Count * SparesPerState];
             int i = p.Def.Index;
-            if (i >= 0 && i < spare.Length && spare[i] == null && !ReferenceEquals(p, Current) && !ReferenceEquals(p, Previous)) spare[i] = p;
+            if (i < 0 || i >= Def.States.Count || ReferenceEquals(p, Current) || ReferenceEquals(p, Previous)) return;
+            int free = -1;
+            for (int k = i * SparesPerState; k < (i + 1) * SparesPerState; k++)
+            {
+                if (ReferenceEquals(spare[k], p)) return;
+                if (spare[k] == null && free < 0) free = k;
+            }
+            if (free >= 0) spare[free] = p;
         }
 
         public StatePlayback? TakeSpare(AnimatorState st)
         {
             int i = st.Index;
-            if (spare == null || i < 0 || i >= spare.Length || spare[i] is not { } p || p.Def != st) return null;
-            spare[i] = null;
-            p.Reset();
-            return p;
+            if (spare == null || i < 0 || i >= Def.States.Count) return null;
+            for (int k = i * SparesPerState; k < (i + 1) * SparesPerState; k++)
+            {
+                if (spare[k] is not { } p || p.Def != st) continue;
+                spare[k] = null;
+                p.Reset();
+                return p;
+            }
+            return null;
         }
 
         public void Clear()
@@ -128,21 +148,24 @@ public sealed partial class Animator
             InTransition = duration > 0f;
             FadeTime = 0f;
             FadeDuration = duration;
-            if (!fromSnapshot) Snapshot = null;
+            if (!fromSnapshot) HasSnapshot = false;
         }
 
         public void EndFade()
         {
             InTransition = false;
             FadeTime = FadeDuration = 0f;
-            Snapshot = null;
-            SnapshotW = null;
+            HasSnapshot = false;
         }
 
         public void TakeSnapshot()
         {
-            Snapshot = (Vector4[])Out.Clone();
-            SnapshotW = (float[])OutW.Clone();
+            if (Snapshot.Length < Out.Length) Snapshot = new Vector4[Out.Length];
+            if (SnapshotW.Length < OutW.Length) SnapshotW = new float[OutW.Length];
+            Array.Copy(Out, Snapshot, Out.Length);
+            Array.Copy(OutW, SnapshotW, OutW.Length);
+            SnapshotCount = OutW.Length;
+            HasSnapshot = true;
         }
 
         public void EnsureOutput(int n)
@@ -157,8 +180,12 @@ public sealed partial class Animator
             callbacks ??= new StateCallback[]?[Def.States.Count];
             var list = callbacks[st.Index];
             if (list != null) return list;
-            if (st.Callbacks.Count == 0) return callbacks[st.Index] = Array.Empty<StateCallback>();
-            return callbacks[st.Index] = st.Callbacks.Select(c => c.Instantiate(engine)).OfType<StateCallback>().ToArray();
+            return callbacks[st.Index] = Instantiate(st, engine);
         }
+
+        // Apart from CallbacksFor: a lambda capturing the engine would make that method allocate its closure on every call.
+        private static StateCallback[] Instantiate(AnimatorState st, Hosting.Engine engine) =>
+            st.Callbacks.Count == 0 ? Array.Empty<StateCallback>()
+                : st.Callbacks.Select(c => c.Instantiate(engine)).OfType<StateCallback>().ToArray();
     }
 }

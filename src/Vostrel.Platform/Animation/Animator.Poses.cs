@@ -28,10 +28,10 @@ public sealed partial class Animator
             float fadeIn = l.InTransition ? l.FadeWeight : 1f;
             if (l.Current != null) Sample(l.Current, fadeIn);
             if (l.Previous != null) Sample(l.Previous, 1f - fadeIn);
-            else if (l.Snapshot != null && l.InTransition)
+            else if (l.HasSnapshot && l.InTransition)
             {
                 float w = 1f - fadeIn;
-                for (int c = 0; c < l.SnapshotW!.Length && c < n; c++)
+                for (int c = 0; c < l.SnapshotCount && c < n; c++)
                 {
                     float sw = l.SnapshotW[c] * w;
                     if (sw <= 0f) continue;

@@ -6,25 +6,62 @@ namespace Vostrel.Platform.Audio;
 
 /// <summary>
 /// Sound samples (16-bit, interleaved by channel), from a WAV file or rendered by the synthesiser from a description
-/// at load. Content kind "sound".
+/// (in the background from the load on, or when first read if that comes first). Content kind "sound".
 /// </summary>
 public sealed class AudioClip
 {
+    private short[]? samples;
+    private readonly Lazy<short[]>? rendering;
+
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
+        : this(name, sampleRate, channels, samples.Length / channels)
+    {
+        this.samples = samples;
+    }
+
+    private AudioClip(string name, int sampleRate, int channels, int frames, Lazy<short[]>? rendering = null)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
+        Frames = frames;
+        this.rendering = rendering;
+    }
+
+    /// <summary>A mono clip of a known length whose samples are rendered in the background or when first read.</summary>
+    internal static AudioClip Later(string name, int frames, int sampleRate, Func<short[]> render)
+    {
+        var rendering = new Lazy<short[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+        BackgroundRenders.Add(rendering);
+        return new AudioClip(name, sampleRate, 1, frames, rendering);
+    }
+
+    // One thread of low priority renders the waiting clips in turn, so that loading goes on at full speed beside it.
+    private static readonly System.Collections.Concurrent.BlockingCollection<Lazy<short[]>> BackgroundRenders = StartRenderer();
+
+    private static System.Collections.Concurrent.BlockingCollection<Lazy<short[]>> StartRenderer()
+    {
+        var queue = new System.Collections.Concurrent.BlockingCollection<Lazy<short[]>>();
+        var thread = new Thread(() =>
+        {
+            foreach (var clip in queue.GetConsumingEnumerable())
+            {
+                try { _ = clip.Value; }
+                catch (Exception) { } // the reader of the samples gets the same exception
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound rendering" };
+        thread.Start();
+        return queue;
     }
 
     public string Name { get; }
-    public short[] Samples { get; }
+    /// <summary>The samples; a clip still being rendered waits for them here.</summary>
+    public short[] Samples => samples ??= rendering!.Value;
     public int SampleRate { get; }
     public int Channels { get; }
-    public int Frames => Samples.Length / Channels;
+    public int Frames { get; }
     /// <summary>Length in seconds.</summary>
     public float Length => Frames / (float)SampleRate;
 
@@ -32,7 +69,11 @@ public sealed class AudioClip
     public static AudioClip Silence(string name, float seconds, int sampleRate = 22050) =>
         new(name, new short[Math.Max(1, (int)(seconds * sampleRate))], sampleRate);
 
-    public static AudioClip FromFloats(string name, ReadOnlySpan<float> mono, int sampleRate)
+    public static AudioClip FromFloats(string name, ReadOnlySpan<float> mono, int sampleRate) =>
+        new(name, ToSamples(mono), sampleRate);
+
+    /// <summary>Samples in −1 … 1 as 16-bit values; NaN is silence.</summary>
+    internal static short[] ToSamples(ReadOnlySpan<float> mono)
     {
         var s = new short[mono.Length];
         for (int i = 0; i < mono.Length; i++)
@@ -40,7 +81,7 @@ public sealed class AudioClip
             float v = float.IsNaN(mono[i]) ? 0f : Math.Clamp(mono[i], -1f, 1f);
             s[i] = (short)MathF.Round(v * 32767f);
         }
-        return new AudioClip(name, s, sampleRate);
+        return s;
     }
 
     /// <summary>Reads a PCM WAV file (8 or 16 bit integer, or 32 bit float; mono or stereo).</summary>
@@ -129,7 +170,7 @@ public sealed class AudioClip
         }
         var desc = new SoundDescription();
         l.BindFields(desc, "kind");
-        try { return Synth.Render(l.Name, desc); }
+        try { return Synth.RenderLater(l.Name, desc); }
         catch (ArgumentException e) { throw new ContentException(l.File, "", e.Message, e); }
     }
 }

@@ -7,7 +7,23 @@ public static class Synth
 {
     public const float MaxSeconds = 300f;
 
-    public static AudioClip Render(string name, SoundDescription d)
+    public static AudioClip Render(string name, SoundDescription d) => AudioClip.FromFloats(name, Mix(Score(d)), d.sampleRate);
+
+    /// <summary>
+    /// As <see cref="Render"/>, but only the description is checked and planned now; the samples are rendered in the
+    /// background, or when first read if that comes first. A street's sounds (several tunes among them) take longer
+    /// to render than the rest of its build, and a run without a sound device never reads them.
+    /// </summary>
+    internal static AudioClip RenderLater(string name, SoundDescription d)
+    {
+        var score = Score(d);
+        return AudioClip.Later(name, score.Frames, d.sampleRate, () => AudioClip.ToSamples(Mix(score)));
+    }
+
+    /// <summary>A checked description with the notes of each layer laid out in time, and its length in frames.</summary>
+    private sealed record SynthScore(SoundDescription Description, List<(SynthLayer layer, List<NoteEvent> events)> Plans, int Frames);
+
+    private static SynthScore Score(SoundDescription d)
     {
         if (d.sampleRate is < 8000 or > 96000) throw new ArgumentException($"sample rate {d.sampleRate} is outside 8000…96000");
         if (d.layers.Length == 0) throw new ArgumentException("a sound needs at least one layer");
@@ -17,8 +33,14 @@ public static class Synth
         foreach (var (layer, events) in plans)
             foreach (var e in events) length = MathF.Max(length, e.start + e.gateLength + MathF.Max(0f, layer.release));
         if (length > MaxSeconds) throw new ArgumentException($"the sound would last {length:0.#} s, more than {MaxSeconds} s");
-        int frames = Math.Max(1, (int)MathF.Ceiling(length * d.sampleRate));
-        var mix = new float[frames];
+        return new SynthScore(d, plans, Math.Max(1, (int)MathF.Ceiling(length * d.sampleRate)));
+    }
+
+    private static float[] Mix(SynthScore score)
+    {
+        var d = score.Description;
+        var plans = score.Plans;
+        var mix = new float[score.Frames];
         for (int i = 0; i < plans.Count; i++)
         {
             uint rng = (uint)(d.seed * 2654435761u + (uint)i * 40503u) | 1u;
@@ -26,7 +48,7 @@ public static class Synth
         }
         float gain = d.volume;
         for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
-        return AudioClip.FromFloats(name, mix, d.sampleRate);
+        return mix;
     }
 
     private readonly record struct NoteEvent(float start, float gateLength, float freq, float freqEnd);

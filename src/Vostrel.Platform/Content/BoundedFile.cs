@@ -21,30 +21,42 @@ public static class BoundedFile
     /// <summary>The file as text (UTF-8 unless a byte order mark says otherwise, the mark dropped).</summary>
     public static string ReadAllText(string path, long cap)
     {
-        using var reader = new StreamReader(new MemoryStream(ReadAllBytes(path, cap)), Encoding.UTF8,
+        var (data, length) = Read(path, cap);
+        using var reader = new StreamReader(new MemoryStream(data, 0, length, writable: false), Encoding.UTF8,
             detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 
     public static byte[] ReadAllBytes(string path, long cap)
     {
-        long length = Check(path, cap);
-        var data = new MemoryStream((int)Math.Min(length, cap));
+        var (data, length) = Read(path, cap);
+        return length == data.Length ? data : data.AsSpan(0, length).ToArray();
+    }
+
+    /// <summary>The file's bytes, read straight into one buffer sized by the checked length, and how many they are.</summary>
+    private static (byte[] data, int length) Read(string path, long cap)
+    {
+        // The length seen by the check is only a hint: the file may have grown since, so room is made for one byte
+        // more, and the read stops one byte past the cap.
+        var data = new byte[Math.Min(Check(path, cap), cap) + 1];
+        int length = 0;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            // The length seen by the check is only a hint: the file may have grown since, so stop one byte past the cap.
-            var buffer = new byte[81920];
-            int n;
-            while (data.Length <= cap && (n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, cap + 1 - data.Length))) > 0)
-                data.Write(buffer, 0, n);
+            while (length <= cap)
+            {
+                if (length == data.Length) Array.Resize(ref data, (int)Math.Min(cap + 1, data.Length * 2L));
+                int n = stream.Read(data, length, data.Length - length);
+                if (n <= 0) break;
+                length += n;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new IOException($"cannot read {Shown(path)}: {OneLine(e.Message)}", e);
         }
-        if (data.Length > cap) throw TooLarge(path, cap);
-        return data.ToArray();
+        if (length > cap) throw TooLarge(path, cap);
+        return (data, length);
     }
 
     /// <summary>

@@ -41,6 +41,7 @@ public sealed partial class Engine : IDisposable
         Layers = new Layers(() => Physics.PhysicsSettings.Find(Content) is { } s ? (s.Layers, s.Name) : null, Log);
         Prefs = options.Prefs ?? PreferenceStore.OpenInMemory(Log);
         Services = new EngineServices(this);
+        Physics.PhysicsWorld.WarmUpInBackground();
     }
 
     /// <summary>Adverts, analytics, attribution, notifications and the other outside services.</summary>
@@ -189,11 +190,45 @@ public sealed partial class Engine : IDisposable
     /// <summary>Every live object of the world (templates' definitions are not part of it).</summary>
     public IEnumerable<GameObject> AllObjects => objects.Where(o => !o.destroyed && !o.IsDefinition);
 
-    internal IEnumerable<GameObject> SubtreeOf(GameObject root)
+    // Lists for walks over objects and components whose callbacks may change what is walked (and start walks of
+    // their own): each walk rents its own and gives it back, so an object switched off and on allocates nothing.
+    private readonly Stack<List<GameObject>> spareObjectLists = new();
+    private readonly Stack<List<Component>> spareComponentLists = new();
+
+    internal List<GameObject> RentObjects() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<GameObject>();
+
+    internal void Return(List<GameObject> list)
     {
-        yield return root;
-        foreach (var child in root.Transform.Children.ToArray())
-            foreach (var g in SubtreeOf(child.GameObject)) yield return g;
+        list.Clear();
+        spareObjectLists.Push(list);
+    }
+
+    /// <summary>The object's components as they are now, in a rented list to give back with <see cref="Return(List{Component})"/>.</summary>
+    internal List<Component> ComponentsOf(GameObject go)
+    {
+        var list = spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+        list.AddRange(go.ComponentList);
+        return list;
+    }
+
+    internal void Return(List<Component> list)
+    {
+        list.Clear();
+        spareComponentLists.Push(list);
+    }
+
+    /// <summary>Puts an object's children on a walk's stack so that they come off it first to last.</summary>
+    private static void PushChildren(List<GameObject> stack, GameObject go)
+    {
+        var kids = go.Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) stack.Add(kids[i].GameObject);
+    }
+
+    private static GameObject Pop(List<GameObject> stack)
+    {
+        var go = stack[^1];
+        stack.RemoveAt(stack.Count - 1);
+        return go;
     }
 
     public GameObject? FindActiveObject(string name)
@@ -223,8 +258,10 @@ public sealed partial class Engine : IDisposable
     /// <summary>Creation callbacks of one object built by the loader (its children are handled by the loader).</summary>
     internal void AwakenObject(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var list = ComponentsOf(go);
+        foreach (var c in list)
             if (!c.destroyed && !c.awoken && go.ActiveInHierarchy) AwakenComponent(c);
+        Return(list);
     }
 
     internal void AwakenComponent(Component c)
@@ -245,29 +282,62 @@ public sealed partial class Engine : IDisposable
         else c.OnDisable();
     }
 
+    // The subtree walks below go depth first, self first; an object's children are read once its own callbacks have
+    // run, so children they add are walked too.
+
     internal void ActivateSubtree(GameObject root)
     {
-        foreach (var go in SubtreeOf(root))
+        var stack = RentObjects();
+        stack.Add(root);
+        while (stack.Count > 0)
         {
-            if (go.destroyed || !go.ActiveInHierarchy) continue;
-            go.MarkAwakened();
-            foreach (var c in go.Components.ToArray())
+            var go = Pop(stack);
+            if (!go.destroyed && go.ActiveInHierarchy)
             {
-                if (c.destroyed) continue;
-                if (!c.awoken) AwakenComponent(c);
-                else RefreshEnabledState(c);
+                go.MarkAwakened();
+                var list = ComponentsOf(go);
+                foreach (var c in list)
+                {
+                    if (c.destroyed) continue;
+                    if (!c.awoken) AwakenComponent(c);
+                    else RefreshEnabledState(c);
+                }
+                Return(list);
             }
+            PushChildren(stack, go);
         }
+        Return(stack);
     }
 
     internal void DeactivateSubtree(GameObject root)
     {
-        foreach (var go in SubtreeOf(root))
+        var stack = RentObjects();
+        stack.Add(root);
+        while (stack.Count > 0)
         {
+            var go = Pop(stack);
             Routines.StopAllOn(go);
-            foreach (var c in go.Components.ToArray())
+            var list = ComponentsOf(go);
+            foreach (var c in list)
                 if (!c.destroyed && c.awoken) RefreshEnabledState(c);
+            Return(list);
+            PushChildren(stack, go);
         }
+        Return(stack);
+    }
+
+    /// <summary>The object and everything below it, depth first, self first, into the list.</summary>
+    internal void CollectSubtree(GameObject root, List<GameObject> into)
+    {
+        var stack = RentObjects();
+        stack.Add(root);
+        while (stack.Count > 0)
+        {
+            var go = Pop(stack);
+            into.Add(go);
+            PushChildren(stack, go);
+        }
+        Return(stack);
     }
 
     // ---- destruction ----
@@ -285,10 +355,16 @@ public sealed partial class Engine : IDisposable
         {
             case GameObject go:
                 if (go.destroyed) return;
-                var subtree = SubtreeOf(go).ToList();
+                var subtree = RentObjects();
+                CollectSubtree(go, subtree);
                 foreach (var g in subtree)
-                    foreach (var c in g.Components.ToArray()) DestroyComponent(c, detach: false);
+                {
+                    var list = ComponentsOf(g);
+                    foreach (var c in list) DestroyComponent(c, detach: false);
+                    Return(list);
+                }
                 foreach (var g in subtree) { g.destroyed = true; deadObjects++; Routines.StopAllOn(g); }
+                Return(subtree);
                 go.Transform.Parent?.RemoveChildInternal(go.Transform);
                 break;
             case Component c:

@@ -76,7 +76,7 @@ public abstract class Component : EngineObject
 
     // ---- stepped routines ----
     public Routine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
-    public void StopCoroutine(Routine? routine) { if (routine != null) Engine.Routines.Stop(routine); }
+    public void StopCoroutine(Routine? routine) { if (routine is { } r) Engine.Routines.Stop(r); }
     public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     // ---- engine statics, reachable unqualified from game components ----

@@ -62,6 +62,7 @@ public sealed class GameObject : EngineObject
     }
 
     public IReadOnlyList<Component> Components => components;
+    internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => activeSelf;
 
@@ -186,8 +187,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Calls the method of that name on every component of this object that has one.</summary>
     public void SendMessage(string methodName, object? argument = null)
     {
-        foreach (var c in components.ToArray())
+        var list = Engine.ComponentsOf(this);
+        foreach (var c in list)
             if (!c.destroyed) MethodCache.TryInvoke(c, methodName, argument);
+        Engine.Return(list);
     }
 
     // ---- statics in the engine's style ----

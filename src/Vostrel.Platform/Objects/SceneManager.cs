@@ -67,7 +67,7 @@ public sealed class SceneManager
     public void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj.Transform.Root.GameObject;
-        foreach (var go in engine.SubtreeOf(root)) go.Scene = null;
+        root.SetSceneOfSubtree(null);
     }
 
     /// <summary>Frame step 2: a finished load whose activation is allowed replaces the current scene.</summary>

@@ -56,4 +56,16 @@ public class CamShakeTests : IDisposable
         shake.Shake(0.2f);                 // the first step runs at once, at curve time 0
         Assert.Equal(new Vector3(1f * 0.1f * sx, 2f * 0.1f * sy, -3f * 0.1f * sz), shake.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_shake_after_one_has_ended_starts_afresh_with_its_own_signs_and_amount()
+    {
+        t.Engine.Random = new ScriptedRandom(0, 1, 0, 1, 0, 1);
+        var shake = Build(0.5f, randomize: true, multiplier: 0.5f);
+        shake.Shake(0.2f);
+        t.Frames(60, 0.01f); // a shake of time 0.5 lasts 0.25 s
+        Assert.Equal(Vector3.Zero, shake.Transform.LocalPosition);
+        shake.Shake(0.4f);                 // draws 1, 0, 1 pick +1, −1, +1; curve time 0 again
+        Assert.Equal(new Vector3(1f * 0.2f, 2f * 0.2f * -1f, -3f * 0.2f), shake.Transform.LocalPosition);
+    }
 }

@@ -332,6 +332,13 @@ public class AttackTests : IDisposable
         // Its movements play from idle or an attack only: from the power-up it ends at once.
         Assert.Equal(starts && state != POWERINGUP, c.comboActive);
         if (starts) Assert.Equal((1f + 2f) * 0.5f, c._currentDamage, 4);
+
+        // An enemy picks its combo by number: the same codes start.
+        if (!int.TryParse(code, out int n)) return;
+        var other = fx.Player()._characterControl;
+        Assert.NotSame(c, other);
+        other._state = state;
+        Assert.Equal(starts, other.CheckCombo(n));
     }
 
     [Fact]

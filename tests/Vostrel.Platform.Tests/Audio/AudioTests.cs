@@ -154,6 +154,30 @@ public class SynthTests
         Assert.Equal(2 * 4 * 0.5f + 0.25f, tune.Length, 3);
     }
 
+    [Fact]
+    public async Task A_loaded_sound_has_its_length_at_once_and_the_synthesiser_samples_whichever_thread_reads_them_first()
+    {
+        var clip = Load("""
+            { "kind": "sound", "sampleRate": 8000, "seed": 7, "volume": 0.8, "layers": [
+              { "wave": "Noise", "frequency": 2000, "duration": 0.3, "release": 0.05, "lowpass": 3000 },
+              { "wave": "Saw", "notes": "A3 C4:0.5", "gate": 0.8 } ] }
+            """);
+        var direct = Synth.Render("s", new SoundDescription
+        {
+            sampleRate = 8000, seed = 7, volume = 0.8f,
+            layers = new[]
+            {
+                new SynthLayer { wave = Waveform.Noise, frequency = 2000, duration = 0.3f, release = 0.05f, lowpass = 3000 },
+                new SynthLayer { wave = Waveform.Saw, notes = "A3 C4:0.5", gate = 0.8f },
+            },
+        });
+        // Rendered in the background: the length is known before the samples are.
+        Assert.Equal(direct.Frames, clip.Frames);
+        var reads = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => clip.Samples)));
+        Assert.All(reads, r => Assert.Same(reads[0], r));
+        Assert.Equal(direct.Samples, reads[0]);
+    }
+
     [Theory]
     [InlineData("""{ "kind": "sound", "layers": [] }""", "at least one layer")]
     [InlineData("""{ "kind": "sound", "layers": [ { "notes": "C4 H4" } ] }""", "'H4' is not a note")]

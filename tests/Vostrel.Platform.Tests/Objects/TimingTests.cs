@@ -156,6 +156,45 @@ public class TimingTests : IDisposable
         Assert.Equal(new[] { "outer-start", "inner", "inner-end", "outer-end" }, c.Log);
     }
 
+    [Fact]
+    public void A_handle_on_an_ended_routine_stays_done_and_cannot_stop_the_next_one()
+    {
+        var first = c.StartCoroutine(c.Steps(0f, real: false));
+        t.Frames(3);
+        Assert.True(first.IsDone);
+        // The next routine runs on the record the first one left.
+        var second = c.StartCoroutine(c.Steps(0f, real: false));
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        c.StopCoroutine(first);
+        t.Frames(2);
+        Assert.Equal(new[] { "first", "second", "third", "first", "second", "third" }, c.Log);
+        Assert.True(second.IsDone);
+
+        var stopped = c.StartCoroutine(c.Steps(0f, real: false));
+        c.StopCoroutine(stopped);
+        Assert.True(stopped.IsDone);
+        t.Frames(2);
+        Assert.Equal(7, c.Log.Count);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_another_goes_on_once_that_one_ends()
+    {
+        var log = c.Log;
+        IEnumerator Waiter(Routine other)
+        {
+            yield return other;
+            log.Add($"waited {other.IsDone}");
+        }
+        var inner = c.StartCoroutine(c.Steps(0.25f, real: false));
+        c.StartCoroutine(Waiter(inner));
+        t.Frames(2, 0.1f);
+        Assert.DoesNotContain("waited True", log);
+        t.Frames(3, 0.1f);
+        Assert.Equal(new[] { "first", "second", "third", "waited True" }, log);
+    }
+
     /// <summary>Counts the fixed steps of each frame.</summary>
     private sealed class StepCounter : global::Vostrel.Platform.Hosting.EngineSystem
     {

@@ -43,20 +43,59 @@ public class CamShake : Component
     /// <summary>The routine of one shake.</summary>
     public IEnumerator RunShake(float amount)
     {
-        var signs = new Vector3(RandomSign(), RandomSign(), RandomSign());
-        amount *= multiplier;
-        float curveTime = 0f;
-        while (curveTime < time)
+        var routine = spareShakes.Count > 0 ? spareShakes.Pop() : new ShakeRoutine(this);
+        routine.Amount = amount;
+        return routine;
+    }
+
+    // Ended shakes, kept for the next ones: every landed blow shakes the camera.
+    [NonSerialized] private readonly Stack<ShakeRoutine> spareShakes = new();
+
+    /// <summary>
+    /// One shake: random signs, then the curves sampled each frame until the curve time reaches time, and the
+    /// camera back at zero. Written out by hand so that the camera can run it again once it ends.
+    /// </summary>
+    private sealed class ShakeRoutine : IEnumerator
+    {
+        private readonly CamShake owner;
+        private bool started;
+        private Vector3 signs;
+        private float curveTime;
+
+        public ShakeRoutine(CamShake owner) { this.owner = owner; }
+
+        public float Amount;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            var s = randomize ? signs : Vector3.One;
-            Transform.LocalPosition = new Vector3(
-                camShakeX.Evaluate(curveTime) * amount * s.X,
-                camShakeY.Evaluate(curveTime) * amount * s.Y,
-                camShakeZ.Evaluate(curveTime) * amount * s.Z);
-            curveTime += Time.DeltaTime / time;
-            yield return null;
+            var o = owner;
+            if (!started)
+            {
+                started = true;
+                signs = new Vector3(RandomSign(), RandomSign(), RandomSign());
+                Amount *= o.multiplier;
+                curveTime = 0f;
+            }
+            if (curveTime < o.time)
+            {
+                var s = o.randomize ? signs : Vector3.One;
+                o.Transform.LocalPosition = new Vector3(
+                    o.camShakeX.Evaluate(curveTime) * Amount * s.X,
+                    o.camShakeY.Evaluate(curveTime) * Amount * s.Y,
+                    o.camShakeZ.Evaluate(curveTime) * Amount * s.Z);
+                curveTime += Time.DeltaTime / o.time;
+                return true;
+            }
+            o.Transform.LocalPosition = Vector3.Zero;
+            // Over: the engine lets go of an enumerator once it reports its end, so the camera may reuse it.
+            started = false;
+            o.spareShakes.Push(this);
+            return false;
         }
-        Transform.LocalPosition = Vector3.Zero;
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static float RandomSign() => Signs[GameRandom.Range(0, 2)];

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Vostrel.Gameplay.Character;
 
 // The one place that writes the character's animator: every move is a clip put into a named slot.
@@ -5,11 +7,15 @@ public partial class CharacterControl
 {
     private static readonly string[] MoveTriggers = { "Attack", "Reaction", "Die", "PickUp", "Lift", "KnockDown", "Throw" };
 
+    // A slot's speed and mirror parameter names ("AttackSpeed", "AttackMirror"), made once rather than on every play.
+    private static readonly ConcurrentDictionary<string, (string speed, string mirror)> SlotParameters = new();
+
     /// <summary>Sets the slot's speed and mirror parameters, puts the clip into the slot and fires the slot's trigger.</summary>
     public void SetAnimationState(string slot, AnimationO clip)
     {
-        SetAnimFloat(slot + "Speed", clip._animationSpeed * _powerUpSpeedMultiplyer);
-        SetAnimBool(slot + "Mirror", clip._mirrorAnimation);
+        var (speed, mirror) = SlotParameters.GetOrAdd(slot, static s => (s + "Speed", s + "Mirror"));
+        SetAnimFloat(speed, clip._animationSpeed * _powerUpSpeedMultiplyer);
+        SetAnimBool(mirror, clip._mirrorAnimation);
         animator[slot] = clip._animation;
         SetAnimTrigger(slot);
     }

@@ -144,11 +144,14 @@ public partial class CharacterControl
     }
 
     /// <summary>Starts the combo whose input code is code read as a decimal number; true when one started.</summary>
-    public bool CheckCombo(string code)
+    public bool CheckCombo(string code) => code.Length <= 3 && int.TryParse(code, out int n) && CheckCombo(n);
+
+    /// <summary>Starts the combo of that input code; true when one started. Codes are at most three characters written out.</summary>
+    public bool CheckCombo(int n)
     {
         if (comboActive || flyingAttack || _lifting) return false;
         if (_state is not (IDLE or ATTACK or POWERINGUP)) return false;
-        if (code.Length > 3 || !int.TryParse(code, out int n)) return false;
+        if (n is > 999 or < -99) return false;
         int slot = -1;
         var combos = _combo._combos;
         for (int i = 0; i < combos.Length; i++)
@@ -186,6 +189,14 @@ public partial class CharacterControl
     /// <summary>The routine of one attack; the caller starts it.</summary>
     public IEnumerator MakeAttack(AttackO attack)
     {
+        var routine = spareAttackRoutines.Count > 0 ? spareAttackRoutines.Pop() : new AttackRoutine(this);
+        routine.Attack = attack;
+        return routine;
+    }
+
+    /// <summary>What an attack routine does first: the attack's state set and its clip played; true for an air attack.</summary>
+    private bool BeginAttack(AttackO attack)
+    {
         hitThisAttack.Clear();
         _state = ATTACK;
         attackWeapon = null;
@@ -214,35 +225,123 @@ public partial class CharacterControl
         }
         SetAnimationState("Attack", clip);
 
-        if (attack._attackType != AttackType.JumpAttack) yield break;
+        if (attack._attackType != AttackType.JumpAttack) return false;
         SetAnimBool("JumpAttacking", true);
         _state = JUMPATTACK;
-        yield return new WaitForSeconds(0.1f);
-        // An air attack tests for hits every frame until it lands or a hit ends it.
-        while (_state == JUMPATTACK)
+        return true;
+    }
+
+    // Ended attack routines, kept for the next attacks: characters attack many times a second, and a new attack
+    // starts while the air attack before it is still winding up.
+    [NonSerialized] private readonly Stack<AttackRoutine> spareAttackRoutines = new();
+
+    /// <summary>
+    /// The steps of one attack: the attack begins; an air attack then waits 0.1 s and tests for hits every frame
+    /// until it lands or a hit ends it. Written out by hand so that its character can run it again once it ends.
+    /// </summary>
+    private sealed class AttackRoutine : IEnumerator
+    {
+        private static readonly WaitForSeconds AirAttackDelay = new(0.1f);
+        private readonly CharacterControl owner;
+        private int step;
+
+        public AttackRoutine(CharacterControl owner) { this.owner = owner; }
+
+        public AttackO Attack = null!;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            Check4Hit();
-            yield return null;
+            switch (step)
+            {
+                case 0:
+                    if (!owner.BeginAttack(Attack)) break;
+                    step = 1;
+                    Current = AirAttackDelay;
+                    return true;
+                case 1:
+                    if (owner._state != JUMPATTACK) break;
+                    owner.Check4Hit();
+                    Current = null;
+                    return true;
+            }
+            // Over: the engine lets go of an enumerator once it reports its end, so the character may reuse it.
+            step = 0;
+            Current = null;
+            Attack = null!;
+            owner.spareAttackRoutines.Push(this);
+            return false;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The routine of the combo at slot of the combo set; the combo request starts it.</summary>
     public IEnumerator StartComboRoutine(int slot)
     {
-        while (_attackLock) yield return null;
-        _gamePlayManager?._camFollow?.TemproraryEffect(0.5f);
-        var combo = _combo._combos[slot];
-        int movementSetIndex = GameRandom.Range(0, combo._movementSets.Length);
-        var movements = combo._movementSets.Length > 0 ? combo._movementSets[movementSetIndex]._movements : Array.Empty<ComboMovement>();
-        int movementIndex = 0;
-        while (movementIndex < movements.Length && (_state is ATTACK or IDLE))
+        var routine = spareComboRoutine ?? new ComboRoutine(this);
+        spareComboRoutine = null;
+        routine.Slot = slot;
+        return routine;
+    }
+
+    // An ended combo routine, kept for the next combo.
+    [NonSerialized] private ComboRoutine? spareComboRoutine;
+
+    /// <summary>
+    /// The steps of one combo: it waits for the attack lock to open, picks one of the combo's movement sets and
+    /// starts its attacks one after another, each after the one before has waited its delay, while the character
+    /// attacks or stands. Written out by hand so that its character can run it again once it ends.
+    /// </summary>
+    private sealed class ComboRoutine : IEnumerator
+    {
+        private readonly CharacterControl owner;
+        private int step;
+        private ComboMovement[] movements = Array.Empty<ComboMovement>();
+        private int index;
+
+        public ComboRoutine(CharacterControl owner) { this.owner = owner; }
+
+        public int Slot;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            var movement = movements[movementIndex];
-            StartCoroutine(MakeAttack(movement._attack));
-            yield return new WaitForSeconds(movement._delay);
-            movementIndex++;
+            var o = owner;
+            if (step == 0)
+            {
+                if (o._attackLock)
+                {
+                    Current = null;
+                    return true;
+                }
+                o._gamePlayManager?._camFollow?.TemproraryEffect(0.5f);
+                var combo = o._combo._combos[Slot];
+                int movementSetIndex = GameRandom.Range(0, combo._movementSets.Length);
+                movements = combo._movementSets.Length > 0 ? combo._movementSets[movementSetIndex]._movements : Array.Empty<ComboMovement>();
+                index = 0;
+                step = 1;
+            }
+            else index++;
+            if (index < movements.Length && (o._state is ATTACK or IDLE))
+            {
+                var movement = movements[index];
+                o.StartCoroutine(o.MakeAttack(movement._attack));
+                Current = movement.Wait;
+                return true;
+            }
+            o.comboActive = false;
+            // Over: the engine lets go of an enumerator once it reports its end, so the character may reuse it.
+            step = 0;
+            Current = null;
+            movements = Array.Empty<ComboMovement>();
+            o.spareComboRoutine ??= this;
+            return false;
         }
-        comboActive = false;
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Delayed call only, 1 s after a combo-style attack starts.</summary>

@@ -67,9 +67,9 @@ public partial class CharacterControl
     public CharacterControl? FindGrabTarget()
     {
         var centre = _myTransform.Position + new Vector3(0f, 1f, _direction);
-        var hits = Physics.OverlapBox(centre, new Vector3(0.1f, 1.7f, 0.3f), Quaternion.Identity, HitLayerMask);
+        Physics.OverlapBoxNonAlloc(centre, new Vector3(0.1f, 1.7f, 0.3f), Quaternion.Identity, HitLayerMask, frontScratch);
         float y = _myTransform.Position.Y;
-        foreach (var collider in hits)
+        foreach (var collider in frontScratch)
         {
             if (collider.GameObject.Layer == destroyableLayer) continue;
             var character = collider.GameObject.GetComponentInParent<CharacterControl>();

@@ -14,7 +14,8 @@ public partial class CharacterControl
     /// <summary>The box in front in which a lying opponent turns punches and kicks into ground attacks.</summary>
     public static readonly Vector2 DownedOpponentBox = new(1f, 1.7f);
 
-    // The hit check's own query results: an air attack checks every frame, so it reuses one list.
+    // The hit check's own query results: an air attack checks every frame, so it reuses one list. The look-ups of
+    // what is in front (a downed opponent, a grab target, a breakable to lift) share the other.
     private readonly List<Collider> hitScratch = new();
     private readonly List<Collider> frontScratch = new();
 

@@ -15,7 +15,8 @@ public partial class CharacterControl
     public BreakableObj? FindBreakableInFront()
     {
         var centre = _myTransform.Position + new Vector3(0f, 1f, 0.5f * _direction);
-        foreach (var collider in Physics.OverlapBox(centre, new Vector3(1f, 1f, 0.2f), Quaternion.Identity, HitLayerMask))
+        Physics.OverlapBoxNonAlloc(centre, new Vector3(1f, 1f, 0.2f), Quaternion.Identity, HitLayerMask, frontScratch);
+        foreach (var collider in frontScratch)
         {
             if (collider.GameObject.Layer != destroyableLayer) continue;
             var obj = collider.GameObject.GetComponentInParent<BreakableObj>();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Items;
@@ -252,7 +251,7 @@ public class EnemyControl : Component
         var combos = _characterControl._combo?._combos;
         if (combos == null || combos.Length == 0) return;
         var combo = combos[GameRandom.Range(0, combos.Length)];
-        _characterControl.CheckCombo(combo._comboIndex.ToString(CultureInfo.InvariantCulture));
+        _characterControl.CheckCombo(combo._comboIndex);
     }
 
     public void Approach()

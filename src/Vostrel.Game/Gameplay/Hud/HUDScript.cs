@@ -138,14 +138,23 @@ public class HUDScript : Component
     public void ChangeLevelStatus(float percent)
     {
         if (!float.IsFinite(percent)) percent = 0f;
-        string text = "% " + ((int)percent).ToString(CultureInfo.InvariantCulture);
+        string text = CountText(LevelStatusTexts, (int)percent, "% {0}");
         foreach (var label in _levelProgressText) label.Text = text;
         foreach (var bar in _levelBar) bar.FillAmount = percent / 100f;
     }
 
+    // The texts of counts, each made once: hits and pick-ups change them often, and a label lays out a new string again.
+    private static readonly string?[] OrangeTexts = new string?[1000];
+    private static readonly string?[] HitTexts = new string?[1000];
+    private static readonly string?[] LevelStatusTexts = new string?[101];
+
+    private static string CountText(string?[] made, int n, string format) =>
+        n >= 0 && n < made.Length ? made[n] ??= string.Format(CultureInfo.InvariantCulture, format, n)
+            : string.Format(CultureInfo.InvariantCulture, format, n);
+
     public void ChangeCollectedOrangeText(int collected)
     {
-        _collectedOrangeText.Text = collected.ToString(CultureInfo.InvariantCulture);
+        _collectedOrangeText.Text = CountText(OrangeTexts, collected, "{0}");
     }
 
     /// <summary>Moves the star meter by delta; the fill stays within 0 … 1.</summary>
@@ -161,7 +170,7 @@ public class HUDScript : Component
         hitCount++;
         var label = _hitText[textSide];
         Decorate(label);
-        label.Text = string.Format(CultureInfo.InvariantCulture, "{0} HIT", hitCount);
+        label.Text = CountText(HitTexts, hitCount, "{0} HIT");
         Fire(hitTextAnimators, textSide);
         CancelInvoke(nameof(ResetHitCount));
         Invoke(nameof(ResetHitCount), 0.75f);

@@ -6,6 +6,7 @@ using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Physics;
 using Vostrel.Platform.Timing;
 
 namespace Vostrel.Gameplay.Session;
@@ -16,7 +17,7 @@ namespace Vostrel.Gameplay.Session;
 /// spawn, so they come in from beyond the screen edges and their controllers decide), breakables and fruit lie about,
 /// and the player stands on the keys but is kept alive: its health is refilled whenever it falls below half. The
 /// enemies leave the breakables where they are and no crates drop, so the street holds what it promises; fruit the
-/// player walks over is laid out again. Frames are not held to 60 Hz and the frame rate goes to the error output
+/// player walks over is laid out again (the same fruit, renewed). Frames are not held to 60 Hz and the frame rate goes to the error output
 /// every half second.
 /// </summary>
 public class BusyStreetLab : Component
@@ -218,17 +219,41 @@ public class BusyStreetLab : Component
             player.SetHealth(player._maximumHealth);
         for (int i = 0; i < laidBreakables.Count; i++)
             if (laidBreakables[i] == null || laidBreakables[i].IsBroken) laidBreakables[i] = LayBreakable(s, player);
-        for (int i = 0; i < oranges.Count; i++)
-            if (!oranges[i].GameObject.ActiveSelf)
+        foreach (var o in oranges)
+            if (!o.GameObject.ActiveSelf)
             {
-                oranges[i] = Instantiate(Resources.Load<Template>(GamePlayManager.OrangeTemplate), FruitSpot(player), Quaternion.Identity).GetComponent<Orange>()!;
-                Lay(oranges[i]);
+                Renew(o.Transform, o.pickupEffect, o.rigidBody, FruitSpot(player));
+                o.pickable = false;
+                Lay(o);
             }
-        for (int i = 0; i < bananas.Count; i++)
-            if (!bananas[i].GameObject.ActiveSelf)
+        foreach (var b in bananas)
+            if (!b.GameObject.ActiveSelf)
             {
-                bananas[i] = Instantiate(Resources.Load<Template>(BreakableObj.BananaTemplate), FruitSpot(player), Quaternion.Identity).GetComponent<Banana>()!;
-                Lay(bananas[i]);
+                Renew(b.Transform, b.pickupEffect, b.rigidBody, FruitSpot(player));
+                b.pickable = false;
+                s.BananaSpawned(b.Transform);
+                Lay(b);
             }
+    }
+
+    /// <summary>
+    /// A picked fruit made as good as new, to be laid out again: the lab reuses its fruit rather than making more,
+    /// so that it allocates nothing itself. Its sparkle, left where it was picked, goes back under it (at the spot the
+    /// template puts it) and out of sight; the fruit lies still and upright at the new place.
+    /// </summary>
+    private static void Renew(Transform fruit, GameObject? effect, Rigidbody? body, Vector3 at)
+    {
+        if (effect != null)
+        {
+            effect.Transform.SetParent(fruit, worldPositionStays: false);
+            effect.Transform.LocalPosition = Vector3.Zero;
+            effect.Transform.LocalRotation = Quaternion.Identity;
+            effect.SetActive(false);
+        }
+        fruit.Position = at;
+        fruit.Rotation = Quaternion.Identity;
+        if (body == null) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 }
