@@ -12,7 +12,7 @@ public static class Synth
     /// <summary>
     /// As <see cref="Render"/>, but only the description is checked and planned now; the samples are rendered in the
     /// background, or when first read if that comes first. A street's sounds (several tunes among them) take longer
-    /// to render than the rest of its build, and a run without a sound device never reads them.
+    /// to render than the rest of its build, so they are rendered beside the build rather than inside it.
     /// </summary>
     internal static AudioClip RenderLater(string name, SoundDescription d)
     {

@@ -30,7 +30,7 @@ public static class BoundedFile
     public static byte[] ReadAllBytes(string path, long cap)
     {
         var (data, length) = Read(path, cap);
-        return length == data.Length ? data : data.AsSpan(0, length).ToArray();
+        return data.AsSpan(0, length).ToArray();
     }
 
     /// <summary>The file's bytes, read straight into one buffer sized by the checked length, and how many they are.</summary>

@@ -13,7 +13,6 @@ internal sealed class RoutineRecord
     public double WakeReal = double.NegativeInfinity;
     public long WakeFrame;
     public Routine WaitingFor;
-    public bool Waiting;
     public bool IsDone;
     /// <summary>Counts the runs of this record; a handle holds the one it was given for.</summary>
     public int Run;

@@ -58,7 +58,7 @@ public sealed class Routines
             var r = running[i];
             if (r.IsDone || r.Owner.destroyed) continue;
             if (r.WakeFrame >= clock.FrameCount) continue;
-            if (r.Waiting && !r.WaitingFor.IsDone) continue;
+            if (!r.WaitingFor.IsDone) continue; // a default handle reads as done
             if (!clock.IsDue(r.WakeScaled) || !clock.IsRealDue(r.WakeReal)) continue;
             Advance(r);
         }
@@ -88,7 +88,6 @@ public sealed class Routines
         r.IsDone = true;
         r.Stack.Clear();
         r.Owner = null!;
-        r.Waiting = false;
         r.WaitingFor = default;
         r.WakeScaled = r.WakeReal = double.NegativeInfinity;
         r.WakeFrame = 0;
@@ -97,7 +96,6 @@ public sealed class Routines
 
     private void Advance(RoutineRecord r)
     {
-        r.Waiting = false;
         r.WaitingFor = default;
         r.WakeScaled = r.WakeReal = double.NegativeInfinity;
         while (r.Stack.Count > 0 && !r.IsDone)
@@ -115,7 +113,7 @@ public sealed class Routines
             {
                 case WaitForSeconds w: r.WakeScaled = clock.Time + w.Seconds; return;
                 case WaitForSecondsRealtime w: r.WakeReal = clock.RealTime + w.Seconds; return;
-                case Routine other: r.WaitingFor = other; r.Waiting = true; return;
+                case Routine other: r.WaitingFor = other; return;
                 case IEnumerator nested: r.Stack.Push(nested); r.WakeFrame = long.MinValue; continue;
                 default: return; // null or anything else: one frame
             }

@@ -40,7 +40,7 @@ public class CamShake : Component
         StartCoroutine(RunShake(amount));
     }
 
-    /// <summary>The routine of one shake.</summary>
+    /// <summary>The routine of one shake; only the engine steps it (it is reused once it ends).</summary>
     public IEnumerator RunShake(float amount)
     {
         var routine = spareShakes.Count > 0 ? spareShakes.Pop() : new ShakeRoutine(this);

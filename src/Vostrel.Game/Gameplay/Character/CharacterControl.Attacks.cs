@@ -186,7 +186,7 @@ public partial class CharacterControl
         else StartCoroutine(MakeAttack(attacks[GameRandom.Range(0, attacks.Length)]));
     }
 
-    /// <summary>The routine of one attack; the caller starts it.</summary>
+    /// <summary>The routine of one attack; the caller starts it, and only the engine steps it (it is reused once it ends).</summary>
     public IEnumerator MakeAttack(AttackO attack)
     {
         var routine = spareAttackRoutines.Count > 0 ? spareAttackRoutines.Pop() : new AttackRoutine(this);

@@ -91,9 +91,15 @@ public class BusyStreetLab : Component
         GameSession.street = street;
         GameSession.heroMode = false;
         GameSession.heroLevelRestarted = false;
+        pacedAt = Engine.Services.AppInfo.TargetFrameRate;
         Engine.Services.AppInfo.TargetFrameRate = 1000;
         Engine.Scenes.LoadScene(StreetStart.SceneName);
     }
+
+    private int pacedAt;
+
+    // Whatever comes after the lab runs at the pace it had before.
+    protected override void OnDestroy() => Engine.Services.AppInfo.TargetFrameRate = pacedAt;
 
     protected override void Update()
     {
