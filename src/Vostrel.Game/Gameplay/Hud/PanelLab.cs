@@ -24,11 +24,7 @@ public class PanelLab : Component
 
     protected override void Start()
     {
-        GameSession.district = district;
-        GameSession.street = street;
-        GameSession.heroMode = heroMode;
-        GameSession.heroLevelRestarted = false;
-        Engine.Scenes.LoadScene(StreetStart.SceneName);
+        StreetStart.Load(Engine, district, street, heroMode);
     }
 
     protected override void Update()

@@ -87,13 +87,9 @@ public class BusyStreetLab : Component
 
     protected override void Start()
     {
-        GameSession.district = district;
-        GameSession.street = street;
-        GameSession.heroMode = false;
-        GameSession.heroLevelRestarted = false;
         pacedAt = Engine.Services.AppInfo.TargetFrameRate;
         Engine.Services.AppInfo.TargetFrameRate = 1000;
-        Engine.Scenes.LoadScene(StreetStart.SceneName);
+        StreetStart.Load(Engine, district, street, false);
     }
 
     private int pacedAt;

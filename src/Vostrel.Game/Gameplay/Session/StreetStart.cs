@@ -51,6 +51,16 @@ public static class StreetStart
         return null;
     }
 
+    /// <summary>Hands the street over as the menu would and loads the street scene: the labs' way in.</summary>
+    public static void Load(Engine engine, int district, int street, bool hero)
+    {
+        GameSession.district = district;
+        GameSession.street = street;
+        GameSession.heroMode = hero;
+        GameSession.heroLevelRestarted = false;
+        engine.Scenes.LoadScene(SceneName);
+    }
+
     /// <summary>A district by name (any case) or by index 0–5, and a street number within it.</summary>
     public static string? ParseStreet(IReadOnlyList<string> args, out int district, out int street)
     {
