@@ -125,6 +125,29 @@ public sealed class StreetMenusTests : IDisposable
         Assert.Equal(left, s._totalOranges);
     }
 
+    [Theory]
+    [InlineData(true)]     // the session's game over opened the panel
+    [InlineData(false)]    // the panel is up while the session's game over is still to come
+    public void Oranges_are_taken_for_a_revive_only_when_the_revive_happens(bool sessionOpenedPanel)
+    {
+        var f = F();
+        var s = f.Play(1, 1);
+        s._levelOrangeCount = 40;
+        s._totalOranges = 30;
+        if (sessionOpenedPanel) f.Lose();
+        else
+        {
+            Kill(s.PlayerCharacter!);
+            f.Menu.GameOverMenu();
+        }
+        Assert.True(f.Menu.IsMenuActive(GamePlayMenu.GameOverMenuIndex));
+
+        f.Menu.ReviveForOrange();
+        Assert.Equal(sessionOpenedPanel, s._secondChanceUsed);
+        Assert.Equal(sessionOpenedPanel ? 10 : 30, s._totalOranges);
+        Assert.Equal(sessionOpenedPanel, f.Events.Contains("SC_Orange"));
+    }
+
     [Fact]
     public void The_revive_video_revives_once_the_network_pays_and_the_next_game_over_offers_an_item_instead()
     {
