@@ -171,6 +171,29 @@ public sealed class StreetMenusTests : IDisposable
         Assert.Single(f.Over._giftVideoBtns, b => b.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_street_started_on_the_command_line_brings_the_advert_manager_so_its_videos_pay(bool hero)
+    {
+        var f = F();
+        f.Network.RewardedVideoAvailable = true;
+        Assert.Null(StreetStart.Prepare(f.Street.Engine, ["City", "1"], hero, null));
+        f.Street.Engine.Scenes.LoadScene(StreetStart.SceneName);
+        f.Frames(2);
+        var s = f.Session;
+        Assert.NotNull(s.adManager);
+        Assert.Single(Component.FindObjectsOfType<Vostrel.Foundation.Ads.AdManager>());
+
+        f.Lose();
+        f.Click(ReviveVideo);
+        Assert.Contains("ShowRewardedVideo " + GamePlayMenu.RevivePlacement, f.Network.TakeCalls());
+        f.Network.RaiseRewardedVideoRewarded(GamePlayMenu.RevivePlacement);
+        f.AfterDelivery();
+        Assert.True(s._secondChanceUsed);
+        Assert.False(s._gameOver);
+    }
+
     [Fact]
     public void A_doubling_pays_once_per_panel_even_when_its_reward_is_delivered_twice()
     {
