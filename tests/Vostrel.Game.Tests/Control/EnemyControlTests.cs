@@ -46,6 +46,17 @@ public sealed class EnemyControlTests : IDisposable
 
     private static void Place(Component c, float z, float y = 0f) => c.Transform.Position = new Vector3(0f, y, z);
 
+    /// <summary>The first enemy may fetch weapons, 5 from the player (health 100); the second is held far away.</summary>
+    private void OneFetcher()
+    {
+        Held(b);
+        Place(b, 40f);
+        Place(Player, 0f);
+        Player._maximumHealth = Player._currentHealth = 100f;
+        Place(a, 5f);
+        a._canPickWeapon = true;
+    }
+
     private DrawScript Draws(params int[] ints)
     {
         var draws = new DrawScript(ints);
@@ -246,13 +257,8 @@ public sealed class EnemyControlTests : IDisposable
     [Fact]
     public void An_enemy_walks_to_a_weapon_nearer_than_the_player_picks_it_up_and_its_blows_spend_the_weapon()
     {
-        Held(b);
-        Place(b, 30f);
-        Place(Player, 0f);
-        Player._maximumHealth = Player._currentHealth = 100f;
-        Place(a, 5f);
+        OneFetcher();
         // Every decision at the goal is an attack: no grab, combo or jump, and a short cooldown.
-        a._canPickWeapon = true;
         a._attackFreq = 100;
         a._grabFreq = a._comboAttackFreq = 0;
         a._jumpAttackFreq = a._flyingAttackFreq = -1;
@@ -303,12 +309,7 @@ public sealed class EnemyControlTests : IDisposable
     public void An_enemy_fetching_a_weapon_on_a_raised_kerb_picks_it_up_or_gives_it_up_and_fights_on(
         float kerb, float depth, bool gripUp, bool picked)
     {
-        Held(b);
-        Place(b, 40f);
-        Place(Player, 0f);
-        Player._maximumHealth = Player._currentHealth = 100f;
-        Place(a, 5f);
-        a._canPickWeapon = true;
+        OneFetcher();
         var c = a._characterControl;
         var box = new GameObject("Kerb") { LayerName = "Environment" };
         box.Transform.Position = new Vector3(1.6f, kerb / 2f, 3f);
