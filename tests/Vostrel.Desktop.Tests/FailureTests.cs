@@ -144,6 +144,18 @@ public sealed class FailureTests : IDisposable
     }
 
     [WindowFact]
+    public void Without_a_sound_device_the_program_says_so_in_one_line_and_prints_nothing_else()
+    {
+        // No sound server to reach: the device is looked for through the sound library alone, as on a machine
+        // without one. Where a sound card answers, nothing at all is printed.
+        var r = Game.Run(new[] { "--frames", "5", "--data-dir", Tmp("data") },
+            env => env["PULSE_SERVER"] = "unix:" + Tmp("no-sound-server"));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal("", r.Stdout.Trim());
+        Assert.All(r.ErrorLines, line => Assert.Equal("Vostrel: no sound device; running silent.", line));
+    }
+
+    [WindowFact]
     public void A_short_window_run_quits_while_its_sounds_play()
     {
         // Quitting does not wait for the sound device to wind down; the exit must stay clean all the same.

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vostrel.Desktop.Hosting;
 using Vostrel.Platform.Audio;
 using static Raylib_cs.Raylib;
 
@@ -38,7 +39,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card, or returns null when there is none (the caller then stays silent).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        AlsaErrors.Silence();
+        // A missing device gets the caller's one line; raylib's own warning about it would be a second.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(WindowHost.RaylibLogLevel);
         return IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 

@@ -22,6 +22,8 @@ internal sealed class WindowHost
 {
     public const int Width = 1280, Height = 720;
     public const int PaceHz = 60;
+    /// <summary>What raylib prints of its own: warnings and errors.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     private readonly Engine engine;
     private readonly HostOptions options;
@@ -36,7 +38,7 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(RaylibLogLevel);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(Width, Height, "Vostrel");
         if (!IsWindowReady())

@@ -3,6 +3,7 @@ using Vostrel.Foundation.Storage;
 using Vostrel.Game.Tests.Cameras;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
+using Vostrel.Platform.Timing;
 using static Vostrel.Gameplay.Character.CharacterState;
 
 namespace Vostrel.Game.Tests.Character;
@@ -86,6 +87,45 @@ public class AttackTests : IDisposable
             Assert.Null(c._currentAttackObject);
             c._lifting = false;
         }
+    }
+
+    [Theory]
+    [InlineData("defeated", 1.5f)]      // a defeated enemy lies 1.5 s before it flickers away
+    [InlineData("air attack", 0.1f)]    // an air attack winds up 0.1 s before it looks for a hit
+    public void A_game_wait_stands_still_while_the_game_is_paused(string wait, float seconds)
+    {
+        var c = fx.Player()._characterControl;
+        var opponent = fx.Opponent();
+        opponent._maximumHealth = opponent._currentHealth = 100f;
+        var flicker = opponent._flicker;
+        var firstLook = flicker.GFX.Select(g => g.ActiveSelf).ToList();
+        Func<bool> over;
+        if (wait == "defeated")
+        {
+            opponent.SetHealth(-1000f);
+            Assert.True(opponent.IsDeath());
+            over = () => !flicker.GFX.Select(g => g.ActiveSelf).SequenceEqual(firstLook) || !opponent.GameObject.ActiveSelf;
+        }
+        else
+        {
+            fx.Frames(2);
+            c.Jump();
+            Assert.True(fx.F.FramesUntil(() => c.GroundDistance() > 0.8f, 120));
+            c.PunchCombo();
+            Assert.Equal(JUMPATTACK, c._state);
+            over = () => opponent._currentHealth < 100f;
+        }
+
+        Time.TimeScale = 0f;
+        for (int i = 0; i < 300; i++)      // five seconds of the clock with the game paused
+        {
+            fx.Frames(1);
+            Assert.False(over(), $"over after {i + 1} paused frames");
+        }
+        Time.TimeScale = 1f;
+        float start = Time.SinceStart;
+        Assert.True(fx.F.FramesUntil(over, 120), "never over once resumed");
+        Assert.InRange(Time.SinceStart - start, seconds - CharacterFixture.Frame, seconds + 0.25f);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
+using Vostrel.Platform.Physics;
 using Vostrel.Platform.Timing;
 using static Vostrel.Game.Tests.Session.StreetFixture;
 using static Vostrel.Gameplay.Character.CharacterState;
@@ -44,6 +45,17 @@ public sealed class EnemyControlTests : IDisposable
     }
 
     private static void Place(Component c, float z, float y = 0f) => c.Transform.Position = new Vector3(0f, y, z);
+
+    /// <summary>The first enemy may fetch weapons, 5 from the player (health 100); the second is held far away.</summary>
+    private void OneFetcher()
+    {
+        Held(b);
+        Place(b, 40f);
+        Place(Player, 0f);
+        Player._maximumHealth = Player._currentHealth = 100f;
+        Place(a, 5f);
+        a._canPickWeapon = true;
+    }
 
     private DrawScript Draws(params int[] ints)
     {
@@ -245,13 +257,8 @@ public sealed class EnemyControlTests : IDisposable
     [Fact]
     public void An_enemy_walks_to_a_weapon_nearer_than_the_player_picks_it_up_and_its_blows_spend_the_weapon()
     {
-        Held(b);
-        Place(b, 30f);
-        Place(Player, 0f);
-        Player._maximumHealth = Player._currentHealth = 100f;
-        Place(a, 5f);
+        OneFetcher();
         // Every decision at the goal is an attack: no grab, combo or jump, and a short cooldown.
-        a._canPickWeapon = true;
         a._attackFreq = 100;
         a._grabFreq = a._comboAttackFreq = 0;
         a._jumpAttackFreq = a._flyingAttackFreq = -1;
@@ -292,6 +299,44 @@ public sealed class EnemyControlTests : IDisposable
         Assert.Equal(bat._damageU * c._weaponDamageMuliplyer, bat._currentDamage, 5);
         Assert.Equal(health - bat._currentDamage, Player._currentHealth, 3);
         Assert.Same(bat, c.attackWeapon);
+    }
+
+    [Theory]
+    // kerb height, the bat's depth on it, its grip up → picked up (else given up and the fight goes on)
+    [InlineData(0.3f, 1.25f, true, true)]     // higher than half a metre above the enemy's feet, yet in reach
+    [InlineData(0.5f, 1.25f, true, false)]    // reached along the ground, too high to pick up from there
+    [InlineData(0.3f, 1.6f, false, false)]    // the kerb keeps the enemy away from it
+    public void An_enemy_fetching_a_weapon_on_a_raised_kerb_picks_it_up_or_gives_it_up_and_fights_on(
+        float kerb, float depth, bool gripUp, bool picked)
+    {
+        OneFetcher();
+        var c = a._characterControl;
+        var box = new GameObject("Kerb") { LayerName = "Environment" };
+        box.Transform.Position = new Vector3(1.6f, kerb / 2f, 3f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(1.2f, kerb, 10f);
+        var bat = Resources.Load<Template>(Weapons.ResourceFolder + "Bat")
+            .Instantiate(new Vector3(depth, kerb + 0.5f, 3f), MathX.Euler(gripUp ? -90f : 90f, 0f, 0f)).GetComponent<Weapons>()!;
+        f.GameSecondsUntil(() => a.targetWeapon == bat, 60);
+
+        float took = f.GameSecondsUntil(() => a.targetWeapon == null, 600);
+        Assert.InRange(took, 0f, EnemyControl.WeaponFetchTime + 0.5f);
+        Assert.Equal(picked, c._holdedWeaopons.Contains(bat));
+        if (picked) return;
+
+        Assert.False(bat._enemyWantsToPick);           // free for another enemy
+        Place(b, 4f);
+        b._canPickWeapon = true;
+        b.WeaponSearch();
+        Assert.Same(bat, b.targetWeapon);
+        b.ReleaseTargetWeapon();
+        Place(b, 40f);
+        // It goes for the player instead, and not for that weapon again.
+        f.GameSecondsUntil(() =>
+        {
+            Player._playerControl!._inactive = false;
+            Assert.NotSame(bat, a.targetWeapon);
+            return Player._currentHealth < 100f;
+        }, 1200);
     }
 
     [Fact]

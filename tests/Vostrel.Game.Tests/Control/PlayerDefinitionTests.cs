@@ -63,6 +63,30 @@ public class PlayerDefinitionTests : IDisposable
     }
 
     [Theory]
+    // boxing gloves, shin guards
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void A_new_player_character_deals_its_upgraded_powers_doubled_by_its_equipment_and_grabs_for_their_mean(int gloves, int guards)
+    {
+        var c = Template("characters/players/Mira");
+        Store(c._id, weapon: 5, punch: 2, kick: 3);
+        f.Engine.Prefs.SetInt(SaveKeys.boxingGlovesKey, gloves);
+        f.Engine.Prefs.SetInt(SaveKeys.shinGuardsKey, guards);
+        c.AwakeProc();
+        var character = c._characterControl;
+
+        float punch = (c._punchPower + 0.4f) / 3f, kick = (c._kickPower + 0.6f) * 0.5f;
+        Assert.NotEqual(punch, kick);
+        Assert.Equal(punch * (gloves == 1 ? 2f : 1f), character._punchDamage, 4);
+        Assert.Equal(kick * (guards == 1 ? 2f : 1f), character._kickDamage, 4);
+        Assert.Equal((punch + kick) * 0.5f, character._grabDamage, 4);   // before the doubling
+        Assert.Equal(c._weaponTecnique + 0.1f, character._weaponDamageMuliplyer, 4);
+        Assert.Equal(c._health, character._maximumHealth);
+    }
+
+    [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(0, 0, 0)]
     [InlineData(1, 0, 0)]

@@ -125,6 +125,29 @@ public sealed class StreetMenusTests : IDisposable
         Assert.Equal(left, s._totalOranges);
     }
 
+    [Theory]
+    [InlineData(true)]     // the session's game over opened the panel
+    [InlineData(false)]    // the panel is up while the session's game over is still to come
+    public void Oranges_are_taken_for_a_revive_only_when_the_revive_happens(bool sessionOpenedPanel)
+    {
+        var f = F();
+        var s = f.Play(1, 1);
+        s._levelOrangeCount = 40;
+        s._totalOranges = 30;
+        if (sessionOpenedPanel) f.Lose();
+        else
+        {
+            Kill(s.PlayerCharacter!);
+            f.Menu.GameOverMenu();
+        }
+        Assert.True(f.Menu.IsMenuActive(GamePlayMenu.GameOverMenuIndex));
+
+        f.Menu.ReviveForOrange();
+        Assert.Equal(sessionOpenedPanel, s._secondChanceUsed);
+        Assert.Equal(sessionOpenedPanel ? 10 : 30, s._totalOranges);
+        Assert.Equal(sessionOpenedPanel, f.Events.Contains("SC_Orange"));
+    }
+
     [Fact]
     public void The_revive_video_revives_once_the_network_pays_and_the_next_game_over_offers_an_item_instead()
     {
@@ -146,6 +169,29 @@ public sealed class StreetMenusTests : IDisposable
         f.Lose();
         Assert.False(f.Part("GameOver/Panel/ReviveOffer").ActiveSelf);
         Assert.Single(f.Over._giftVideoBtns, b => b.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_street_started_on_the_command_line_brings_the_advert_manager_so_its_videos_pay(bool hero)
+    {
+        var f = F();
+        f.Network.RewardedVideoAvailable = true;
+        Assert.Null(StreetStart.Prepare(f.Street.Engine, ["City", "1"], hero, null));
+        f.Street.Engine.Scenes.LoadScene(StreetStart.SceneName);
+        f.Frames(2);
+        var s = f.Session;
+        Assert.NotNull(s.adManager);
+        Assert.Single(Component.FindObjectsOfType<Vostrel.Foundation.Ads.AdManager>());
+
+        f.Lose();
+        f.Click(ReviveVideo);
+        Assert.Contains("ShowRewardedVideo " + GamePlayMenu.RevivePlacement, f.Network.TakeCalls());
+        f.Network.RaiseRewardedVideoRewarded(GamePlayMenu.RevivePlacement);
+        f.AfterDelivery();
+        Assert.True(s._secondChanceUsed);
+        Assert.False(s._gameOver);
     }
 
     [Fact]

@@ -92,13 +92,17 @@ public class DistrictMapTests : IDisposable
     // oranges held, bought
     [InlineData(3000, true)]
     [InlineData(2999, false)]
-    public void Buying_Town_takes_exactly_its_price_or_changes_nothing(int oranges, bool bought)
+    public void Buying_Town_takes_exactly_its_price_and_shows_it_open_at_once_or_changes_nothing(int oranges, bool bought)
     {
         SaveData.Set(SaveKeys.orangeCountKey, oranges);
         var m = OpenMap();
         var town = SlotOf(Town);
         m.DistrictBtnClicked(town);
+        SaveData.SetStreetStars(Town, 3, 2);     // stars stored meanwhile show with the purchase
         m.UnlockDistrict();
+        // A district just bought shows its own figures at once: open at its first street.
+        Assert.Equal(bought ? "2 / 72" : "0 / 72", town._starCount.Text);
+        Assert.Equal(bought ? "1 / 24" : "0 / 24", town._levelCount.Text);
         Assert.Equal(bought ? 0 : oranges, SaveData.GetInt(SaveKeys.orangeCountKey));
         Assert.Equal(bought ? 0 : oranges, m.orangeCount);
         Assert.Equal(!bought, town._lock.ActiveSelf);

@@ -81,6 +81,53 @@ public class ShopTests : IDisposable
         Assert.True(row.Btn.GetComponent<Vostrel.Platform.Animation.Animator>()!.IsTriggerSet("Blnk"));
     }
 
+    [Theory]
+    // handler, base value field, row field, cap, step per upgrade
+    [InlineData(nameof(MenuManager.UpgradeHealth), "_health", "_healthUI", 75f, 0.5f)]
+    [InlineData(nameof(MenuManager.UpgradeWeaponTecnique), "_weaponTecnique", "_weaponTecniqueUI", 3f, 0.02f)]
+    [InlineData(nameof(MenuManager.UpgradePunchPower), "_punchPower", "_punchPowerUI", 19f, 0.2f)]
+    [InlineData(nameof(MenuManager.UpgradeKickPower), "_kickPower", "_kickPowerUI", 19f, 0.2f)]
+    [InlineData(nameof(MenuManager.UpgradeDefenceSkill), "_eskivFreq", "_defenceSkillUI", 60f, 0.4f)]
+    public void An_upgrade_shows_its_new_value_and_price_charges_that_price_next_and_at_the_cap_takes_the_button_away(
+        string handler, string baseField, string rowField, float cap, float step)
+    {
+        // Four bought: the fifth raises the price; the sixth reaches the cap.
+        var jax = f.CharacterDefinition(0);
+        typeof(Vostrel.Gameplay.Control.PlayerControl).GetField(baseField)!.SetValue(jax, cap - 5.5f * step);
+        SaveData.Set(jax._id + SuffixOf(handler), 4);
+        SaveData.Set(SaveKeys.orangeCountKey, 1000);
+        var m = f.Open();
+        var row = (UpgradeUI)typeof(MenuManager).GetField(rowField)!.GetValue(m)!;
+        var upgrade = typeof(MenuManager).GetMethod(handler)!;
+        (string value, string price, float bar) Shown() => (row.Value.Text, row.Price.Text, row.Bar.FillAmount);
+        var before = Shown();
+
+        upgrade.Invoke(m, null);
+        var after = Shown();
+        Assert.NotEqual(before.value, after.value);
+        Assert.Equal(int.Parse(before.price) + 5, int.Parse(after.price));
+        Assert.True(after.bar > before.bar);
+        m.RefreshCharacterStats();
+        Assert.Equal(after, Shown());                    // what the row shows is the new state, not an old one
+        Assert.True(row.Btn.ActiveSelf);
+        Assert.Equal(MenuManager.RowXWithButton, row.Transform.LocalPosition.X);
+
+        int oranges = m.orangeCount;
+        upgrade.Invoke(m, null);
+        Assert.Equal(oranges - int.Parse(after.price), m.orangeCount);
+        Assert.False(row.Btn.ActiveSelf);
+        Assert.Equal(MenuManager.RowXWithoutButton, row.Transform.LocalPosition.X);
+    }
+
+    private static string SuffixOf(string handler) => handler switch
+    {
+        nameof(MenuManager.UpgradeHealth) => SaveKeys.healthUpgradeSuffix,
+        nameof(MenuManager.UpgradeWeaponTecnique) => SaveKeys.weaponTechniqueUpgradeSuffix,
+        nameof(MenuManager.UpgradePunchPower) => SaveKeys.punchUpgradeSuffix,
+        nameof(MenuManager.UpgradeKickPower) => SaveKeys.kickUpgradeSuffix,
+        _ => SaveKeys.defenceUpgradeSuffix,
+    };
+
     [Fact]
     public void The_health_row_loses_its_button_at_the_cap_and_moves_right()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Hud;
@@ -42,6 +43,72 @@ public sealed class StreetPlayTests : IDisposable
             spawned += Awake.Count - left;
         }
         Assert.Equal(8, spawned);
+    }
+
+    [Theory]
+    // batch sizes drawn (the rest of the draws at the top of their ranges) → awake after the first batch, then
+    // after one of them falls
+    [InlineData(new[] { 3 }, 3, 3)]    // room for 3 and nobody awake: 3 come; a death brings 1
+    [InlineData(new[] { 2 }, 2, 3)]    // with one left awake after a death, 2 come
+    [InlineData(new[] { 1, 1 }, 1, 1)]
+    public void A_batch_can_fill_every_free_place_and_no_more(int[] batches, int first, int afterDeath)
+    {
+        f.Engine.Random = new BatchDraws(batches);
+        f.Build(Layout(1, Wave(max: 3, wave: Many(Thug, 8))));
+        f.Frames(1);
+        Assert.Equal(first, Awake.Count);
+        Kill(Awake[0]);
+        Assert.Equal(afterDeath, Awake.Count);
+    }
+
+    /// <summary>
+    /// Batch sizes, the only draws whose range starts at 1, as given and then the top of the range (every free
+    /// place); the other draws from a seeded generator.
+    /// </summary>
+    private sealed class BatchDraws(int[] batches) : IRandomSource
+    {
+        private readonly Queue<int> sizes = new(batches);
+        private readonly SeededRandom rest = new(3);
+
+        public int Range(int min, int max) =>
+            min != 1 ? rest.Range(min, max) : sizes.TryDequeue(out int n) ? Math.Clamp(n, min, max - 1) : max - 1;
+
+        public float Range(float min, float max) => rest.Range(min, max);
+    }
+
+    [Theory]
+    [InlineData("template", 2f)]   // its template's start weapon
+    [InlineData("spawn", 2f)]      // given at its wave's start
+    [InlineData("street", 5f)]     // a bat that lay in the street, picked up
+    public void An_enemy_armed_at_its_spawn_strikes_with_the_template_s_weapon_damage_not_the_upgraded_one(string armed, float damage)
+    {
+        // The player's upgrades make the street's bat 2 + 6 × 0.5 = 5; a spawn-rate count this high arms everyone.
+        SaveData.Set("0" + SaveKeys.weaponDamageUpgradeSuffix, 6);
+        SaveData.Set(SaveKeys.weaponSpawnRateUpgradeKey, armed == "spawn" ? 200 : 0);
+        const string armedThug = "test/ArmedThug";
+        f.Add(armedThug, $$"""{ "base": "{{Thug}}", "name": "ArmedThug", "components": [ { "type": "CharacterControl", "_rightHandWeapon": "Bat" } ] }""");
+        var batTemplate = Resources.Load<Template>(Weapons.ResourceFolder + "Bat");
+        f.Build(Layout(1, Wave(still: Still(armed == "template" ? armedThug : Thug, 3))),
+            s => s._weaponPrefabs = [batTemplate.Definition.GetComponent<Weapons>()!]);
+        var enemy = f.Wave0._stillEnemies[0];
+        var c = enemy._characterControl;
+        f.Frames(1);                 // the wave starts
+        c.Enabled = false;           // its own turn stops: the test strikes
+        if (armed == "street")
+        {
+            Assert.Empty(c._holdedWeaopons);
+            batTemplate.Instantiate(c.Transform.Position + new Vector3(0f, 0.3f, 0f));
+            f.Frames(1);
+            c.CheckWeaponInRange();
+            Assert.True(c.PickNearestWeapon());
+        }
+        f.Frames(1);                 // every bat has had its first frame: the street's values are on it
+        var bat = Assert.Single(c._holdedWeaopons);
+        Assert.Equal((5f, 4), (bat._damageU, bat._useCountU));
+        Assert.True(c._weaponDamageMuliplyer > 0f);
+
+        c.WeaponAttack();
+        Assert.Equal(damage * c._weaponDamageMuliplyer, c._currentDamage, 4);
     }
 
     [Fact]

@@ -106,6 +106,7 @@ public partial class CharacterControl
             body.IsKinematic = true;
         }
         weapon._picked = true;
+        weapon.preparedDamage = weapon._damageU;
         weapon._currentDamage = weapon._damageU * _weaponDamageMuliplyer;
     }
 
@@ -157,8 +158,9 @@ public partial class CharacterControl
         }
 
         var blow = WeaponBlow(weapon, GameRandom.Range(0, weapon._weaponAttacks.Length));
-        // The factor is taken now: a start weapon is prepared before the holder's factor is set.
-        weapon._currentDamage = weapon._damageU * _weaponDamageMuliplyer;
+        // The factor is taken now, as an enemy's is set after its start weapon was prepared; the damage is the one
+        // the weapon had then, so a start weapon keeps its template's and the player's upgrades arm no enemy.
+        weapon._currentDamage = weapon.preparedDamage * _weaponDamageMuliplyer;
         _currentDamage = weapon._currentDamage;
         StartCoroutine(MakeAttack(blow));
         // After the routine's first part, which clears the attack's weapon.

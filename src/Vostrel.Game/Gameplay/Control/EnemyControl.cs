@@ -72,6 +72,13 @@ public class EnemyControl : Component
     /// <summary>Scratch list of the weapon search.</summary>
     public List<Weapons> weaponCandidates;
 
+    /// <summary>Seconds of game time an enemy goes for a weapon before it gives the weapon up and fights on.</summary>
+    public const float WeaponFetchTime = 5f;
+    /// <summary>Game time at which it chose <see cref="targetWeapon"/>.</summary>
+    private float targetWeaponChosenAt;
+    /// <summary>Weapons it gave up (out of reach, or not to be picked up where it stood): it goes for them no more.</summary>
+    private readonly List<Weapons> givenUpWeapons = new();
+
     public EnemyControl()
     {
         _boss = false;
@@ -233,9 +240,12 @@ public class EnemyControl : Component
 
         if (targetWeapon != null)
         {
-            // Reached it: the punch request picks it up.
-            c.PunchCombo();
+            // Reached it: the punch request picks it up. One it cannot pick up from here is given up, not fetched
+            // again and again.
+            var weapon = targetWeapon;
             targetWeapon = null;
+            c.PunchCombo();
+            if (!weapon._picked) GiveUpWeapon(weapon);
         }
         else if (AttackNotAllowed()) return false;
         else if (Roll() < _grabFreq) c.GrabCombo(Roll() < _flyingGrabFreq);
@@ -266,12 +276,23 @@ public class EnemyControl : Component
             moveTarget = player - new Vector3(0f, 0f, c._direction * keepDistance);
             WeaponSearch();
         }
+        else if (Time.SinceStart - targetWeaponChosenAt > WeaponFetchTime)
+        {
+            // Not reached in time (something stands in the way): the goal is the old one for this frame.
+            GiveUpWeapon(targetWeapon);
+        }
         else if (Vector3.Distance(at, player) < Vector3.Distance(at, targetWeapon.Transform.Position))
         {
             // The player is nearer: the weapon is left for others; the goal is the old one for this frame.
             ReleaseTargetWeapon();
         }
-        else moveTarget = targetWeapon.Transform.Position;
+        else
+        {
+            // A weapon is reached by its distance along the ground: one lying higher up (on a kerb) is reached
+            // from beside it, not stood under for ever.
+            var weapon = targetWeapon.Transform.Position;
+            moveTarget = new Vector3(weapon.X, at.Y, weapon.Z);
+        }
 
         float m = Vector3.Distance(at, moveTarget);
         float gate = m > 0.05f ? 1f : 0f;
@@ -301,7 +322,7 @@ public class EnemyControl : Component
         for (int i = 0; i < weapons.Count; i++)
         {
             var w = weapons[i];
-            if (w == null || w._picked || w._enemyWantsToPick || w._enemyCantPick) continue;
+            if (w == null || w._picked || w._enemyWantsToPick || w._enemyCantPick || givenUpWeapons.Contains(w)) continue;
             if (Vector3.Distance(at, w.Transform.Position) >= toPlayer) continue;
             if (held.Count == 1 && (w._animationHand == WeaponHand.Both || held[0].holdedHand == WeaponHand.Both)) continue;
             weaponCandidates.Add(w);
@@ -320,6 +341,7 @@ public class EnemyControl : Component
         }
         if (nearest == null) return;
         targetWeapon = nearest;
+        targetWeaponChosenAt = Time.SinceStart;
         // One enemy per weapon: the others pass it over from now on.
         nearest._enemyWantsToPick = true;
     }
@@ -329,6 +351,14 @@ public class EnemyControl : Component
     {
         if (targetWeapon != null) targetWeapon._enemyWantsToPick = false;
         targetWeapon = null;
+    }
+
+    /// <summary>Lets the weapon go for others and never goes for it again.</summary>
+    private void GiveUpWeapon(Weapons weapon)
+    {
+        if (targetWeapon == weapon) ReleaseTargetWeapon();
+        else weapon._enemyWantsToPick = false;
+        if (!givenUpWeapons.Contains(weapon)) givenUpWeapons.Add(weapon);
     }
 
     public bool AttackNotAllowed()

@@ -75,10 +75,8 @@ public partial class GamePlayMenu
         _gamePlayManager._gameOverScript?.DeactivateGiftVideoBtns();
     }
 
-    /// <summary>The game-over panel is up and the street's one revive is still to be had.</summary>
-    private bool ReviveOffered =>
-        _gamePlayManager != null && IsMenuActive(GameOverMenuIndex)
-        && _gamePlayManager._gameOver && !_gamePlayManager._secondChanceUsed && !_gamePlayManager._levelCompleted;
+    /// <summary>The session's own answer: the panel it opened stands and its one revive is still to be had.</summary>
+    private bool ReviveOffered => _gamePlayManager != null && _gamePlayManager.ReviveOffered;
 
     /// <summary>The level-completed panel still offers the double-oranges video: no doubling has added oranges yet.</summary>
     private bool DoubleOfferShown =>

@@ -40,6 +40,11 @@ public class Weapons : Component
     public int _useCountU;
     /// <summary>Damage of the next blow or of the flight.</summary>
     public float _currentDamage;
+    /// <summary>
+    /// Damage per blow before the holder's factor, as it was when the weapon was prepared for its holder: a start
+    /// weapon, prepared before its first frame, keeps its template's damage though the street's comes afterwards.
+    /// </summary>
+    public float preparedDamage;
     /// <summary>The hand the weapon's clips are made for; Both marks a two-handed weapon.</summary>
     public WeaponHand _animationHand;
     /// <summary>Reach within which a character can pick it up; forced to 1 at creation.</summary>

@@ -251,10 +251,16 @@ public partial class GamePlayManager
         if (PlayerCharacter is { _powerUpSpeedMultiplyer: 1f }) _giveMeTheMusic?.PlayMusic(BossMusic);
     }
 
+    /// <summary>
+    /// The game-over panel stands open and the street's one revive is still to be had: the one check of every way
+    /// to revive, so that a revive paid for is a revive that happens.
+    /// </summary>
+    public bool ReviveOffered => gameOverShown && !_secondChanceUsed && !_levelCompleted;
+
     /// <summary>Play resumes where the player fell; only from the game-over panel, and once per street.</summary>
     public void RevivePlayer()
     {
-        if (!gameOverShown || _secondChanceUsed || _levelCompleted) return;
+        if (!ReviveOffered) return;
         gameOverShown = false;
         orangesStored = false;
         _gameOver = false;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vostrel.Foundation.Ads;
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Control;
 using Vostrel.Platform.Content;
@@ -18,6 +19,9 @@ public static class StreetStart
 
     /// <summary>Where playable characters are authored: every template under it with a player controller counts.</summary>
     public const string CharacterFolder = "characters/";
+
+    /// <summary>The advert manager the start-up scene leaves for every later scene.</summary>
+    public const string AdvertManagerTemplate = "ads/AdManager";
 
     /// <summary>
     /// Fills the session hand-off for the chosen street (district name or index and street number), or for hero
@@ -48,7 +52,19 @@ public static class StreetStart
             GameSession.district = district;
             GameSession.street = number;
         }
+        BringAdvertManager(engine);
         return null;
+    }
+
+    /// <summary>
+    /// The start-up scene, which this door skips, leaves an advert manager behind for every later scene; without one
+    /// the street's video revive and doubling and its interstitials would silently do nothing. The street brings its
+    /// sound players itself.
+    /// </summary>
+    private static void BringAdvertManager(Engine engine)
+    {
+        if (Component.FindObjectOfType<AdManager>(includeInactive: true) != null) return;
+        engine.Content.TryLoad<Template>(AdvertManagerTemplate)?.Instantiate();
     }
 
     /// <summary>Hands the street over as the menu would and loads the street scene: the labs' way in.</summary>

@@ -69,12 +69,19 @@ public partial class MenuManager
             if (SaveData.IsDistrictUnlocked(d)) slot._lock.SetActive(false);
             slot._name.Text = SaveKeys.districtNames[d];
             if (d < _districtMaps.Length) slot._map.sprite = _districtMaps[d];
-            slot._starCount.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}",
-                SaveData.GetDistrictStars(d), 3 * SaveKeys.streetCounts[d]);
-            slot._unlockStarCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", SaveKeys.districtStarsNeeded[d]);
-            slot._levelCount.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}",
-                SaveData.GetDistrictLevel(d), SaveKeys.streetCounts[d]);
+            ShowDistrictFigures(slot);
         }
+    }
+
+    /// <summary>The slot's stars earned, stars needed and streets open, as stored now.</summary>
+    private static void ShowDistrictFigures(Districts slot)
+    {
+        int d = slot._districtInd;
+        slot._starCount.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}",
+            SaveData.GetDistrictStars(d), 3 * SaveKeys.streetCounts[d]);
+        slot._unlockStarCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", SaveKeys.districtStarsNeeded[d]);
+        slot._levelCount.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}",
+            SaveData.GetDistrictLevel(d), SaveKeys.streetCounts[d]);
     }
 
     public void DistrictBtnClicked(Districts slot)
@@ -118,6 +125,8 @@ public partial class MenuManager
         SetOrangeCount(-price);
         SaveData.MarkDistrictUnlocked(d);
         slot._lock.SetActive(false);
+        // Bought, it opens at its first street: the slot says so at once, not at the page's next filling.
+        ShowDistrictFigures(slot);
         CloseDistrictPopup();
         Blink(slot.GetComponent<Animator>());
     }
