@@ -1,8 +1,12 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Vostrel.Desktop.Hosting;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Audio;
 using Vostrel.Platform.Content;
+using Vostrel.Platform.Diagnostics;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Rendering;
@@ -17,6 +21,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Messages quote options, file names and settings; none may turn the terminal's text around or hide in it.
+        Console.SetError(TextWriter.Synchronized(new PrintableWriter(Console.Error)));
         // The last resort, for this thread and any other: one line, a failure status, never a stack trace.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Environment.Exit(LastResort(e.ExceptionObject as Exception));
         try { return ParseAndRun(args); }
@@ -39,10 +45,10 @@ public static class Program
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the preference store, event logs and notification schedule", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "No window and no audio device: the same frame loop with a null renderer and a fixed frame time" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames (0 runs none)", HelpName = "N" };
-        var screenshotEvery = new Option<int?>("--screenshot-every") { Description = "With --screenshot: also write FILE-<frame>.png every N frames, a series to look at", HelpName = "N" };
+        var frames = WholeNumber("--frames", "Quit after N frames (0 runs none)", "N");
+        var screenshotEvery = WholeNumber("--screenshot-every", "With --screenshot: also write FILE-<frame>.png every N frames, a series to look at", "N");
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before quitting (window only); exit status 1 when it cannot be written", HelpName = "FILE" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random generator", HelpName = "N" };
+        var seed = WholeNumber("--seed", "Seed of the game's random generator", "N");
         var inputScript = new Option<string?>("--input-script") { Description = "Feed timed key presses from a script (see README-input.md)", HelpName = "FILE" };
         var scene = new Option<string>("--scene") { Description = "Start in a named scene (a debug scene such as RenderDemo) instead of the start-up scene", HelpName = "NAME" };
 
@@ -56,7 +62,7 @@ public static class Program
             AllowMultipleArgumentsPerToken = true,
         };
         var hero = new Option<bool>("--hero") { Description = "Start in the street scene on a hero-mode street (with --street: that street, as a hero street)" };
-        var character = new Option<int?>("--character") { Description = "The character to play in the street scene, by id (default: the scene's own)", HelpName = "ID" };
+        var character = WholeNumber("--character", "The character to play in the street scene, by id (default: the scene's own)", "ID");
 
         var root = new RootCommand("Vostrel, a side-scrolling brawler.")
             { dataDir, headless, frames, screenshot, screenshotEvery, seed, inputScript, scene, physicsDebug, street, hero, character };
@@ -78,8 +84,49 @@ public static class Program
                 PhysicsDebug = r.GetValue(physicsDebug),
             }, StreetChoice(streetArgs, r.GetValue(hero), r.GetValue(character), r.GetValue(scene)));
         });
+        var parsed = root.Parse(args);
+        if (parsed.Action is ParseErrorAction)
+        {
+            // The parser's own report is the usage text after a message that may name a .NET type: one line instead.
+            Console.Error.WriteLine($"Vostrel: {ParseProblem(parsed)}; see --help.");
+            return FailureExit;
+        }
         // Exceptions go on to the last resort in Main instead of the parser's handler, which prints the stack trace.
-        return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>An option that takes a whole number; anything else is a parse error saying so in plain words.</summary>
+    private static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            string token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+            result.AddError(IsDigits(token)
+                ? $"{name} takes a whole number from {int.MinValue} to {int.MaxValue}, not '{Printable.Of(token)}'"
+                : $"{name} takes a whole number, not '{Printable.Of(token)}'");
+            return null;
+        },
+    };
+
+    private static bool IsDigits(string token) =>
+        token.TrimStart('-', '+') is { Length: > 0 } digits && digits.All(char.IsAsciiDigit);
+
+    /// <summary>The first thing wrong with the command line, in words.</summary>
+    private static string ParseProblem(ParseResult parsed)
+    {
+        // An option's own complaint says more than the stray words it leaves behind.
+        if (parsed.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) is { } own)
+            return own.SymbolResult is OptionResult { Tokens.Count: 0 } bare ? $"{bare.Option.Name} needs a value"
+                : own.Message.Trim().TrimEnd('.');
+        if (parsed.UnmatchedTokens.Count > 0)
+        {
+            string token = parsed.UnmatchedTokens[0];
+            return token.StartsWith('-') ? $"there is no option '{Printable.Of(token)}'" : $"'{Printable.Of(token)}' belongs to no option";
+        }
+        return parsed.Errors.Count > 0 ? parsed.Errors[0].Message.Trim().TrimEnd('.') : "the options cannot be read";
     }
 
     /// <summary>
@@ -160,6 +207,8 @@ public static class Program
     /// <summary>Options that cannot work together or at all, found before anything starts.</summary>
     private static string? OptionProblem(HostOptions options) => options switch
     {
+        // An empty folder name would fall through to the usual save folder: the one a test run must not touch.
+        { DataDir: { } dir } when string.IsNullOrWhiteSpace(dir) => "--data-dir needs a folder name.",
         { Frames: < 0 } => "--frames must be 0 or more.",
         { Screenshot: "" } => "--screenshot needs a file name.",
         { Screenshot: not null, Headless: true } => "--screenshot needs a window; it cannot be used with --headless.",

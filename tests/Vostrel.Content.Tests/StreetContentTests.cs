@@ -61,12 +61,6 @@ public sealed class StreetContentTests : IDisposable
         Assert.Equal("Enemy", template.LayerName);
     }
 
-    [Fact]
-    public void The_first_practice_street_is_there_for_a_street_whose_layout_is_missing()
-    {
-        Assert.True(engine.Content.Contains(GamePlayManager.LayoutName(0, 1)));
-    }
-
     private static IEnumerable<GameObject> EnemiesOf(Wave w) =>
         w.stillEnemies.Select(s => s._enemy).Concat(w.waweEnemies).Concat(w.bossEnemies);
 
@@ -75,22 +69,16 @@ public sealed class StreetContentTests : IDisposable
     public void Every_street_has_waves_of_enemies_that_the_session_can_play(int district, int street)
     {
         var (_, design) = Layout(district, street);
-        var problems = new List<string>();
-        if (design._waves.Length == 0) problems.Add("no wave");
+        // What the street scene itself refuses (no wave, a wave that could never end, an enemy out of the street)…
+        var problems = StreetLayout.Problems(design);
+        // …and what it would play, badly.
         if (district >= 1 && !design._specialBossScene && design._waves.Length > HeroWaves)
             problems.Add($"{design._waves.Length} waves: hero mode has end points and still-enemy places for {HeroWaves} only");
-        if (!(design._up < design._down)) problems.Add($"depth bounds up {design._up} / down {design._down} leave no street");
         for (int i = 0; i < design._waves.Length; i++)
         {
             var w = design._waves[i];
-            var enemies = EnemiesOf(w).ToList();
-            if (enemies.Count == 0) problems.Add($"wave {i} has no enemy: it would never end");
-            foreach (var enemy in enemies) IsEnemy(enemy, $"wave {i}");
             if (w.waweEnemies.Length > 0 && w._maxSpawnEnemyCount < 1) problems.Add($"wave {i} spawns its enemies with room for none awake");
             if (i > 0 && !design._specialBossScene && w._endPoint < design._waves[i - 1]._endPoint) problems.Add($"wave {i} ends behind the wave before it");
-            foreach (var s in w.stillEnemies)
-                if (s._position.X < design._up || s._position.X > design._down)
-                    problems.Add($"wave {i}: a still enemy stands at depth {s._position.X}, outside the street");
         }
         if (design._specialBossScene && !design._waves.SelectMany(EnemiesOf).Any(e => e.GetComponent<EnemyControl>() is { _boss: true, _sBoss: true }))
             problems.Add("a special boss street without its super boss");

@@ -110,6 +110,75 @@ public sealed class FailureTests : IDisposable
         Assert.Contains(reason, r.Stderr);
     }
 
+    [Theory]
+    [InlineData("--frames takes a whole number, not 'abc'", "--frames", "abc")]
+    [InlineData("--frames takes a whole number, not '1.5'", "--frames", "1.5")]
+    [InlineData("--seed takes a whole number from -2147483648 to 2147483647, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("--character takes a whole number, not 'Jax'", "--street", "City", "1", "--character", "Jax")]
+    [InlineData("--screenshot-every takes a whole number, not '--frames'", "--screenshot-every", "--frames", "5")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("there is no option '--frame'", "--frame", "5")]
+    [InlineData("'5' belongs to no option", "--headless", "5")]
+    [InlineData("--data-dir needs a folder name", "--data-dir", "", "--frames", "1")]
+    [InlineData("--data-dir needs a folder name", "--data-dir", "  ", "--frames", "1")]
+    public void A_bad_option_value_is_told_in_one_plain_line_with_a_pointer_to_help(string reason, params string[] options)
+    {
+        var home = Tmp("home");
+        var own = options.Contains("--data-dir") ? [] : new[] { "--data-dir", Tmp("data") };
+        var r = Game.Run(own.Append("--headless").Concat(options), e =>
+        {
+            NoDisplay(e);
+            // Where an empty --data-dir would lead: the usual save folder under this home.
+            e["HOME"] = home;
+            e.Remove("XDG_DATA_HOME");
+            e.Remove("VOSTREL_DATA_DIR");
+        });
+        Assert.Equal(1, r.ExitCode);
+        OneLineNoTrace(r);
+        Assert.StartsWith("Vostrel: " + reason, r.Stderr);
+        Assert.DoesNotContain("System.", r.Stderr);
+        if (!reason.StartsWith("--data-dir", StringComparison.Ordinal)) Assert.EndsWith("; see --help.", r.ErrorLines[0]);
+        Assert.Empty(r.Stdout); // no usage text
+        Assert.False(Directory.Exists(home), "the usual save folder was made");
+    }
+
+    public static TheoryData<string[], string> EchoedTexts()
+    {
+        string rlo = "\u202E", longName = new string('S', 100_000), longDistrict = new string('D', 5_000);
+        return new TheoryData<string[], string>
+        {
+            { ["--scene", longName], "no scene named 'SSS" },
+            { ["--scene", "Menu" + rlo + "gpj.exe"], "no scene named 'Menu\\u202Egpj.exe'" },
+            { ["--street", longDistrict, "1"], "no district 'DDD" },
+            { ["--street", "City", "1" + rlo], "'1\\u202E' is not one of them" },
+            { ["--seed", "\u200F12"], "--seed takes a whole number, not '\\u200F12'" },
+            { ["--bogus\u0007"], "there is no option '--bogus\\u0007'" },
+            { ["--input-script", "keys" + rlo + ".txt"], "keys\\u202E.txt does not exist" },
+            { ["--input-script", "SCRIPT:5 down " + longName], "unknown key 'SSS" },
+            { ["--input-script", "SCRIPT:5 down Rig" + rlo + "ht"], "unknown key 'Rig\\u202Eht'" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(EchoedTexts))]
+    public void Outside_text_echoed_in_an_error_line_is_cut_to_size_and_its_invisible_characters_escaped(string[] options, string echoed)
+    {
+        var args = options.Select(o =>
+        {
+            if (!o.StartsWith("SCRIPT:", StringComparison.Ordinal)) return o;
+            var script = Tmp("keys.txt");
+            File.WriteAllText(script, o["SCRIPT:".Length..]);
+            return script;
+        });
+        var r = Game.Run(new[] { "--headless", "--frames", "5", "--data-dir", Tmp("data") }.Concat(args), NoDisplay);
+        Assert.Equal(1, r.ExitCode);
+        OneLineNoTrace(r);
+        Assert.Contains(echoed, r.Stderr);
+        // The scene list, a file name or a district list comes on top of the echoed text itself.
+        Assert.True(r.ErrorLines[0].Length < 600, $"a line of {r.ErrorLines[0].Length} characters");
+        Assert.DoesNotContain(r.Stderr, c => c != '\n' && (char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format));
+    }
+
     [Fact]
     public void A_scene_named_on_the_command_line_that_the_content_lacks_fails_and_lists_the_scenes()
     {

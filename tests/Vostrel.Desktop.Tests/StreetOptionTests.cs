@@ -27,6 +27,29 @@ public sealed class StreetOptionTests : IDisposable
     }
 
     [Theory]
+    [InlineData("garbage", "Levels/City1.json: line 1")]
+    [InlineData("garbage", "Levels/City1.json: line 1", "--hero")]
+    [InlineData("no waves", "Levels/City1.json: it has no wave, so the street could never end")]
+    [InlineData("an enemy far along", "Levels/City1.json: wave 1: a still enemy stands at 3020 along the street, out of reach")]
+    public void A_street_whose_layout_cannot_be_used_is_refused_in_one_line_and_no_other_street_is_played(string damage, string reason, params string[] more)
+    {
+        var shippedFile = Path.Combine(Path.GetDirectoryName(Game.Dll)!, "content", "Levels", "City1.json");
+        string layout = damage switch
+        {
+            "garbage" => "this is no street layout",
+            "no waves" => """{ "kind": "template", "name": "City1", "components": [ { "type": "LevelDesignScript", "_up": -2, "_down": 2 } ] }""",
+            _ => File.ReadAllText(shippedFile).Replace("30.2]", "3020]"),
+        };
+        var dll = Game.CopyWithContent(Path.Combine(tmp.FullName, "program"), new Dictionary<string, string> { ["Levels/City1.json"] = layout }, shipped: true);
+        var r = Game.Run(new[] { "--street", "City", "1", "--headless", "--frames", "30", "--data-dir", Data }.Concat(more), dll: dll);
+        Assert.Equal(1, r.ExitCode);
+        Assert.True(r.ErrorLines.Length == 1, "expected one line, got:\n" + r.Stderr);
+        Assert.StartsWith("Vostrel: street 1 of City cannot be played: ", r.Stderr);
+        Assert.Contains(reason, r.Stderr);
+        Assert.DoesNotContain("2g_", File.Exists(Path.Combine(Data, "analytics.jsonl")) ? File.ReadAllText(Path.Combine(Data, "analytics.jsonl")) : "");
+    }
+
+    [Theory]
     [InlineData("no district 'Nowhere'", "--street", "Nowhere", "1")]
     [InlineData("no district '6'", "--street", "6", "1")]
     [InlineData("City has streets 1–24; '25'", "--street", "City", "25")]

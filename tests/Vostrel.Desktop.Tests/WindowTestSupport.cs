@@ -56,15 +56,23 @@ public static class Game
 
     /// <summary>
     /// A copy of the built program in <paramref name="dir"/> whose content folder holds only the given files
-    /// (path → text), for runs on content the repository does not ship. Returns the copy's Vostrel.dll.
+    /// (path → text), or with <paramref name="shipped"/> the shipped content with those files written over it, for
+    /// runs on content the repository does not ship. Returns the copy's Vostrel.dll.
     /// </summary>
-    public static string CopyWithContent(string dir, IReadOnlyDictionary<string, string> content)
+    public static string CopyWithContent(string dir, IReadOnlyDictionary<string, string> content, bool shipped = false)
     {
         var bin = Path.GetDirectoryName(Dll)!;
         Directory.CreateDirectory(dir);
         foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
         // The native libraries are large and only read: a link does.
         Directory.CreateSymbolicLink(Path.Combine(dir, "runtimes"), Path.Combine(bin, "runtimes"));
+        if (shipped)
+            foreach (var file in Directory.GetFiles(Path.Combine(bin, "content"), "*", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(dir, Path.GetRelativePath(bin, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
         foreach (var (path, text) in content)
         {
             var full = Path.Combine(dir, "content", path);

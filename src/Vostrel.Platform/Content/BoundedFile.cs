@@ -78,6 +78,31 @@ public static class BoundedFile
         return length;
     }
 
+    /// <summary>
+    /// The full path with every symbolic link along it followed, or null when it leads nowhere (a part is missing).
+    /// Where the system cannot tell, the full path as written.
+    /// </summary>
+    internal static string? ResolveLinks(string path)
+    {
+        var full = Path.GetFullPath(path);
+        // Elsewhere only a link at the end of the path is followed.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return File.Exists(full) ? new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full
+                : Directory.Exists(full) ? full : null;
+        IntPtr resolved;
+        try { resolved = NativeRealPath(full, IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return full; }
+        if (resolved == IntPtr.Zero) return null;
+        try { return Marshal.PtrToStringUTF8(resolved); }
+        finally { NativeFree(resolved); }
+    }
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "realpath")]
+    private static extern IntPtr NativeRealPath([MarshalAs(UnmanagedType.LPUTF8Str)] string path, IntPtr resolved);
+
+    [DllImport("libc", EntryPoint = "free")]
+    private static extern void NativeFree(IntPtr memory);
+
     private static IOException TooLarge(string path, long cap) => new($"{Shown(path)} is larger than {Size(cap)}");
 
     private static string Size(long bytes) => bytes >= 1 << 20 && bytes % (1 << 20) == 0
@@ -88,8 +113,8 @@ public static class BoundedFile
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 
-    /// <summary>What kind of thing a path names, asked of the system without opening it.</summary>
-    private static class FileType
+    /// <summary>What kind of thing a path names, asked of the system without opening it, or an open file is.</summary>
+    internal static class FileType
     {
         public enum Kind { Regular, Missing, Folder, Pipe, CharacterDevice, BlockDevice, Socket, Other }
 
@@ -119,7 +144,7 @@ public static class BoundedFile
             [FieldOffset(40)] public ulong Size;
         }
 
-        private const int AtFdCwd = -100;
+        private const int AtFdCwd = -100, AtEmptyPath = 0x1000;
         private const uint StatxType = 0x1, StatxSize = 0x200;
         private const int ENOENT = 2, ENOTDIR = 20;
 
@@ -127,12 +152,31 @@ public static class BoundedFile
         private static extern int NativeStatx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags,
             uint mask, out Statx result);
 
-        private static bool TryStatx(string path, out (Kind, long) found)
+        /// <summary>The kind of an open file; null where the system cannot tell.</summary>
+        public static Kind? Of(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+        {
+            if (!OperatingSystem.IsLinux()) return null;
+            bool added = false;
+            try
+            {
+                handle.DangerousAddRef(ref added);
+                return TryStatx((int)handle.DangerousGetHandle(), "", AtEmptyPath, out var found) ? found.Item1 : null;
+            }
+            finally
+            {
+                if (added) handle.DangerousRelease();
+            }
+        }
+
+        private static bool TryStatx(string path, out (Kind, long) found) => TryStatx(AtFdCwd, path, 0, out found);
+
+        /// <summary>Of a path from a folder, or with <see cref="AtEmptyPath"/> of the open file <paramref name="dirfd"/>.</summary>
+        private static bool TryStatx(int dirfd, string path, int flags, out (Kind, long) found)
         {
             found = default;
             int rc;
             Statx st;
-            try { rc = NativeStatx(AtFdCwd, path, 0, StatxType | StatxSize, out st); }
+            try { rc = NativeStatx(dirfd, path, flags, StatxType | StatxSize, out st); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
             if (rc != 0)
             {

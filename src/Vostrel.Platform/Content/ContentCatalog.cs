@@ -30,6 +30,7 @@ public sealed class ContentCatalog
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedBroken = new(StringComparer.Ordinal);
     private readonly Engine? engine;
+    private string? resolvedRoot;
 
     static ContentCatalog()
     {
@@ -89,7 +90,7 @@ public sealed class ContentCatalog
 
     private void ReadCatalog(string root)
     {
-        var path = Path.Combine(root, CatalogFile);
+        var path = ResolvedInside(CatalogFile, CatalogFile, "");
         if (!File.Exists(path)) throw new ContentException(CatalogFile, "", $"no catalogue at {path}");
         using var doc = ParseFile(path, CatalogFile);
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("resources", out var res)
@@ -109,13 +110,28 @@ public sealed class ContentCatalog
     /// The full path of a file that a content file names (a font's or a sound's file, a picture); like the
     /// catalogue's own entries it must lie inside the content folder: no rooted path, no "..".
     /// </summary>
-    public string PathOf(string rel, string file, string field) => Path.Combine(Root ?? "", CheckInside(rel, file, field));
+    public string PathOf(string rel, string file, string field) => ResolvedInside(CheckInside(rel, file, field), file, field);
 
     private static string CheckInside(string rel, string file, string field)
     {
         if (!StaysInside(rel))
             throw new ContentException(file, field, $"'{Diagnostics.Printable.Of(rel)}' must be a path inside the content folder");
         return rel;
+    }
+
+    /// <summary>
+    /// The full path of a file inside the folder, checked once its symbolic links are followed: a link may point
+    /// elsewhere inside the folder, never out of it. A file that is not there is left for the reader to report.
+    /// </summary>
+    private string ResolvedInside(string rel, string file, string field)
+    {
+        var full = Path.Combine(Root ?? "", rel);
+        if (Root == null || BoundedFile.ResolveLinks(full) is not { } target) return full;
+        resolvedRoot ??= BoundedFile.ResolveLinks(Root) ?? Path.GetFullPath(Root);
+        if (target != resolvedRoot && !target.StartsWith(resolvedRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentException(file, field,
+                $"'{Diagnostics.Printable.Of(rel)}' leads out of the content folder through a symbolic link, to {Diagnostics.Printable.Of(target)}");
+        return full;
     }
 
     /// <summary>Reads and parses a JSON file of the content, within the size cap; any failure names the file.</summary>
@@ -249,7 +265,7 @@ public sealed class ContentCatalog
     private object LoadFile(string name, string rel)
     {
         if (Root == null) throw new ContentException(rel, "", "this catalogue has no content folder");
-        var full = Path.Combine(Root, rel);
+        var full = ResolvedInside(rel, rel, "");
         if (!File.Exists(full)) throw new ContentException(rel, "", "file is missing");
         using var doc = ParseFile(full, rel);
         var rootEl = doc.RootElement;

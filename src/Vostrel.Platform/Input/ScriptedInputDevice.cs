@@ -97,13 +97,16 @@ public sealed class ScriptedInputDevice : IInputDevice
             {
                 case "down" or "up" or "tap":
                     if (parts.Count != 3) throw Bad(source, i + 1, $"'{action}' takes one key name");
-                    if (!Keys.TryParse(parts[2], out var key)) throw Bad(source, i + 1, $"unknown key '{Quote(parts[2])}'");
+                    if (!Keys.TryParse(parts[2], out var key)) throw Bad(source, i + 1, $"unknown key '{Printable.Of(parts[2])}'");
                     list.Add(Make(action == "down" ? Action.Down : action == "up" ? Action.Up : Action.Tap, key));
                     break;
                 case "axis":
-                    if (parts.Count != 4 || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || float.IsNaN(value))
+                    if (parts.Count != 4 || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
                         throw Bad(source, i + 1, "'axis' takes an axis name and a number");
-                    list.Add(Make(Action.Axis, axis: parts[2], v: Math.Clamp(value, -1f, 1f)));
+                    // A value past the stick's reach is a typing slip (10 for 1.0); played clamped it would hide it.
+                    if (!(value >= -1f && value <= 1f))
+                        throw Bad(source, i + 1, $"an axis value is from -1 to 1, not '{Printable.Of(parts[3])}'");
+                    list.Add(Make(Action.Axis, axis: parts[2], v: value));
                     break;
                 case "pointer":
                     if (parts.Count is < 4 or > 5
@@ -116,12 +119,12 @@ public sealed class ScriptedInputDevice : IInputDevice
                         {
                             "down" => true,
                             "up" => false,
-                            _ => throw Bad(source, i + 1, $"pointer state must be down or up, not '{Quote(parts[4])}'"),
+                            _ => throw Bad(source, i + 1, $"pointer state must be down or up, not '{Printable.Of(parts[4])}'"),
                         };
                     list.Add(Make(Action.Pointer, pos: new Vector2(x, y), press: press));
                     break;
                 default:
-                    throw Bad(source, i + 1, $"unknown action '{Quote(parts[1])}' (down, up, tap, axis, pointer)");
+                    throw Bad(source, i + 1, $"unknown action '{Printable.Of(parts[1])}' (down, up, tap, axis, pointer)");
             }
         }
         return new ScriptedInputDevice(list);
@@ -132,7 +135,7 @@ public sealed class ScriptedInputDevice : IInputDevice
         if (s.EndsWith('s') && double.TryParse(s[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) && sec >= 0)
             return (0, sec);
         if (long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= 1) return (f, 0);
-        throw Bad(source, line, $"'{Quote(s)}' is neither a frame number (1, 2, …) nor seconds (0.5s)");
+        throw Bad(source, line, $"'{Printable.Of(s)}' is neither a frame number (1, 2, …) nor seconds (0.5s)");
     }
 
     private static List<string> Tokens(string line, string source, int lineNo)
@@ -160,9 +163,4 @@ public sealed class ScriptedInputDevice : IInputDevice
     }
 
     private static FormatException Bad(string source, int line, string what) => new($"{Printable.Of(source)}, line {line}: {what}");
-
-    /// <summary>Script text as it may stand in an error line: control characters escaped, a long token cut short.</summary>
-    private static string Quote(string token) => Printable.Of(token.Length > MaxQuoted ? token[..MaxQuoted] + "…" : token);
-
-    private const int MaxQuoted = 40;
 }

@@ -112,18 +112,12 @@ internal sealed class JsonLinesFile
             }
             buffer.WriteByte((byte)'\n');
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            using (var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-                buffer.Position = 0;
-                buffer.CopyTo(f);
-                // The line reaches the file only here: a full disk fails now, not in CopyTo.
-                f.Flush();
-            }
+            Storage.DataFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), Storage.DataFileMode.Append);
             reported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!reported) errors.WriteLine($"Could not write the event log {path}: {e.Message}");
+            if (!reported) errors.WriteLine($"Could not write the event log {Diagnostics.Printable.Of(path)}: {e.Message}");
             reported = true;
         }
     }

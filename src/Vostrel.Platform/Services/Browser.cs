@@ -13,14 +13,15 @@ public interface IBrowser
 public static class WebAddress
 {
     /// <summary>
-    /// An absolute https address with a host and nothing a command line could misread: no blanks, no control
-    /// characters, no quotes.
+    /// An absolute https address with a host and nothing a command line or a reader could misread: no blanks, no
+    /// control or direction characters (an override shows another address than the one opened), no quotes.
     /// </summary>
     public static bool IsValid(string? address)
     {
         if (string.IsNullOrEmpty(address) || address.Length > 2000) return false;
-        foreach (char c in address)
-            if (char.IsControl(c) || char.IsWhiteSpace(c) || c is '"' or '\'' or '`' or '\\') return false;
+        for (int i = 0; i < address.Length; i++)
+            if (Diagnostics.Printable.MustEscape(address, i) || char.IsWhiteSpace(address[i]) || address[i] is '"' or '\'' or '`' or '\\')
+                return false;
         return Uri.TryCreate(address, UriKind.Absolute, out var uri)
                && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0 && uri.UserInfo.Length == 0;
     }
@@ -48,7 +49,7 @@ public sealed class RecordingBrowser : IBrowser
     {
         if (WebAddress.Refuse(address, log)) return false;
         Opened.Add(address);
-        log.WriteLine($"Browser: would open {address}");
+        log.WriteLine($"Browser: would open {Diagnostics.Printable.Of(address)}");
         return true;
     }
 }
@@ -75,7 +76,7 @@ public sealed class SystemBrowser : IBrowser
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.WriteLine($"Browser: cannot start {start.FileName} for {address} ({e.Message.ReplaceLineEndings(" ")}).");
+            log.WriteLine($"Browser: cannot start {start.FileName} for {Diagnostics.Printable.Of(address)} ({e.Message.ReplaceLineEndings(" ")}).");
             return false;
         }
     }

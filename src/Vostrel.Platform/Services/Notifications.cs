@@ -194,7 +194,7 @@ public sealed class JsonFileNotificationService : INotificationService
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
             // Written beside and then moved over, so a crash mid-write never leaves half a schedule.
             string temp = path + ".tmp";
-            File.WriteAllBytes(temp, buffer.ToArray());
+            DataFile.Write(temp, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             File.Move(temp, path, overwrite: true);
             writeFailureReported = false;
         }

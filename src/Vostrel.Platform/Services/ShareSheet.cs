@@ -19,7 +19,8 @@ public sealed class MemoryShareSheet : IShareSheet
 /// <summary>
 /// The desktop stand-in: a desktop has no share sheet, so the subject and the text are written to a text file in
 /// the data folder (the last share replaces the one before), for the player to copy from, and one line says where.
-/// A file that cannot be written is reported in one line; the game goes on.
+/// A file that cannot be written (a symbolic link or a pipe in its place included) is reported in one line; the
+/// game goes on.
 /// </summary>
 public sealed class FileShareSheet : IShareSheet
 {
@@ -40,12 +41,12 @@ public sealed class FileShareSheet : IShareSheet
     {
         try
         {
-            File.WriteAllText(path, subject + "\n\n" + text + "\n", new UTF8Encoding(false));
-            log.WriteLine($"Share: \"{Diagnostics.Printable.Of(subject)}\" is in {path}.");
+            Storage.DataFile.Write(path, new UTF8Encoding(false).GetBytes(subject + "\n\n" + text + "\n"));
+            log.WriteLine($"Share: \"{Diagnostics.Printable.Of(subject)}\" is in {Diagnostics.Printable.Of(path)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.WriteLine($"Share: cannot write {path} ({e.Message.ReplaceLineEndings(" ")}); nothing was shared.");
+            log.WriteLine($"Share: cannot write {Diagnostics.Printable.Of(path)} ({e.Message.ReplaceLineEndings(" ")}); nothing was shared.");
         }
     }
 }

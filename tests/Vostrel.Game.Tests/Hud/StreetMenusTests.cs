@@ -297,6 +297,25 @@ public sealed class StreetMenusTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_next_street_whose_layout_cannot_be_played_is_told_in_one_line_and_the_map_opens_in_its_place()
+    {
+        var f = F();
+        f.Street.Add("Levels/City23", Layout(23, Wave(still: Still(Thug, 3))));
+        f.Street.Add("Levels/City24", Layout(24, ""));
+        f.Play(1, 23);
+        f.Complete();
+        f.Street.Seconds(LevelCompletedScript.NavigationDelay);
+        f.Click("LevelCompleted/Panel/Next");
+        f.Frames(3);
+
+        Assert.Equal(new[] { GamePlayMenu.MenuScene }, f.ScenesLoaded);
+        Assert.True(Component.FindObjectOfType<MenuManager>()!._districtMenu.ActiveSelf);
+        Assert.Equal((1, 23), (GameSession.district, GameSession.street));
+        Assert.Single(f.Street.T.LogText.ToString().Split('\n'),
+            l => l.Contains("street 24 of City cannot be played: Levels/City24: it has no wave") && l.EndsWith("back to the map."));
+    }
+
     public static TheoryData<string, string, bool, string, string> GatePaths => new()
     {
         // ending, button, interstitial asked for, scene, event

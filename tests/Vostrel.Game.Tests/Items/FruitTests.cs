@@ -18,7 +18,7 @@ public sealed class FruitTests : IDisposable
 
     private void Street(bool arena = false)
     {
-        f.Build(Layout(1, Wave(), special: arena));
+        f.Build(Layout(1, FarWave(), special: arena));
         f.Frames(1);
         f.Player1.GetComponent<Rigidbody>()!.IsKinematic = true; // holds still where the test puts it
         f.Player1.Transform.Position = Vector3.Zero;

@@ -1,6 +1,7 @@
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Session;
 using Vostrel.Menus.MainMenu;
+using Vostrel.Platform.Content;
 
 namespace Vostrel.Game.Tests.Menus;
 
@@ -197,6 +198,35 @@ public class DistrictMapTests : IDisposable
 
         f.T.Frames(40);
         Assert.Equal(MenuManager.LevelScene, f.T.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_street_whose_layout_cannot_be_played_is_told_in_one_line_and_the_map_stays_open_with_nothing_handed_over()
+    {
+        SaveData.MarkDistrictUnlocked(City);
+        SaveData.RaiseDistrictLevel(City, 3);
+        string name = GamePlayManager.LayoutName(City, 2);
+        f.T.Engine.Content.Add(name, Template.FromJson(name, """{ "name": "City2", "components": [ { "type": "LevelDesignScript", "_up": -2, "_down": 2 } ] }"""));
+        var m = OpenMap();
+        m.SelectCharWep(1);
+        SaveData.Set("CH1", 1);
+        m.DistrictBtnClicked(SlotOf(City));
+        m.StreetBtnClicked(m._streets[1]);
+
+        Assert.Single(f.Log.Split('\n'), l => l.Contains("street 2 of City cannot be played: Levels/City2: it has no wave") && l.EndsWith("staying on the map."));
+        Assert.False(m.IsInvoking());
+        Assert.True(m._streetMenu.ActiveSelf);
+        Assert.Equal((0, 0), (GameSession.district, GameSession.street));
+        Assert.Null(GameSession.selectedCharacterTemplate);
+        Assert.Equal(0, SaveData.GetInt(SaveKeys.selectedCharacterKey));
+        Assert.Empty(f.Analytics.Hits);
+        f.T.Frames(40);
+        Assert.Equal("Menu", f.T.Engine.Scenes.ActiveScene.Name);
+
+        // The streets beside it still start.
+        m.StreetBtnClicked(m._streets[2]);
+        Assert.True(m.IsInvoking(nameof(MenuManager.LoadLevelScene)));
+        Assert.Equal((City, 3), (GameSession.district, GameSession.street));
     }
 
     [Fact]

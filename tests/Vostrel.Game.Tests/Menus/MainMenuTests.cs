@@ -268,6 +268,25 @@ public class MainMenuTests : IDisposable
         Assert.All(f.Browser.Opened, a => Assert.StartsWith("https://", a));
     }
 
+    [Theory]
+    [InlineData("share.androidStoreLink", "file:///etc/passwd")]
+    [InlineData("share.iosStoreLink", "http://store.example.com/i")]
+    [InlineData("share.iosStoreLink", "https://store.example.com/\u202Eppa")]
+    [InlineData("share.androidStoreLink", "")]
+    public void A_store_link_set_to_anything_but_an_https_address_shares_nothing_and_says_so_in_one_line(string setting, string link)
+    {
+        var settings = f.T.Engine.Services.Settings;
+        settings.Set("share.androidStoreLink", "https://store.example.com/a");
+        settings.Set("share.iosStoreLink", "https://store.example.com/i");
+        settings.Set(setting, link);
+        var m = f.Open();
+        m.ShareGame();
+        Assert.Empty(f.Share.Shared);
+        Assert.Single(f.Log.Split('\n'), l => l.StartsWith($"Share: the setting {setting} is '", StringComparison.Ordinal)
+            && l.EndsWith("not an https store link; nothing was shared.", StringComparison.Ordinal));
+        Assert.DoesNotContain('\u202E', f.Log);
+    }
+
     [Fact]
     public void A_link_set_to_anything_but_https_is_refused_in_one_line()
     {

@@ -100,6 +100,12 @@ public sealed class StreetFixture : IDisposable
     public static string Wave(int max = 3, float end = 10, string still = "", string wave = "", string bosses = "") =>
         $$"""{ "_maxSpawnEnemyCount": {{max}}, "_endPoint": {{end}}, "stillEnemies": [ {{still}} ], "waweEnemies": [ {{wave}} ], "bossEnemies": [ {{bosses}} ] }""";
 
+    /// <summary>
+    /// A wave of one enemy standing far along the street, out of the way: a street without an enemy is refused, so
+    /// a test about anything but the fight still needs one.
+    /// </summary>
+    public static string FarWave() => Wave(still: Still(Thug, 30));
+
     public static string Still(string template, float z, float x = 0f) =>
         $$"""{ "_enemy": { "template": "{{template}}" }, "_position": [{{x}}, 0, {{z}}] }""";
 

@@ -316,7 +316,7 @@ public sealed class StreetPlayTests : IDisposable
         var panel = new GameObject("LevelCompleted").AddComponent<LevelCompletedScript>();
         panel._doubleOrangeMultiplayer = 3;
         SaveData.Set(SaveKeys.orangeCountKey, 100);
-        f.Build(Layout(1, Wave()));
+        f.Build(Layout(1, FarWave()));
         f.Session.PickOrange(Orange(12));
         f.Session.DoubleOranges();
         Assert.Equal(136, f.Session._totalOranges);
@@ -364,7 +364,7 @@ public sealed class StreetPlayTests : IDisposable
     public void A_crate_falls_only_in_play_with_time_running_and_the_player_ready(int percent, int roll, string state, bool falls)
     {
         f.Add(GamePlayManager.CrateTemplate, """{ "name": "Crate", "components": [ { "type": "BreakableObj", "_orangeCount": 3 } ] }""");
-        var s = f.Build(Layout(1, Wave(), drop: percent));
+        var s = f.Build(Layout(1, FarWave(), drop: percent));
         f.Frames(1);
         s._playerControl._waitForInput = false;
         int pool = s._oranges.Count;

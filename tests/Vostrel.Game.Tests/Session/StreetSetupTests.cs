@@ -33,7 +33,7 @@ public sealed class StreetSetupTests : IDisposable
     public void A_stored_hero_level_of_300_plays_as_150_in_the_top_band()
     {
         HeroStreet(300);
-        var s = f.Build(Layout(3, Wave()));
+        var s = f.Build(Layout(3, FarWave()));
         Assert.Equal(150, s._levelDesignScript._level);
         Assert.Equal(150, s._currentLevel);
         Assert.Equal((5, 25, 42, 52, 24, 30),
@@ -113,7 +113,7 @@ public sealed class StreetSetupTests : IDisposable
     public void A_restarted_hero_street_is_the_same_street_again()
     {
         HeroStreet(5, district: 3, street: 17);
-        f.Build(Layout(1, Wave()));
+        f.Build(Layout(1, FarWave()));
         Assert.Equal((3, 17), (GameSession.heroDistrict, GameSession.heroStreet));
         Assert.Equal(5, f.Session._currentLevel);
     }
@@ -176,17 +176,6 @@ public sealed class StreetSetupTests : IDisposable
         Assert.Equal(pickUps, GamePlayManager.OrangePickups(oranges));
     }
 
-    [Fact]
-    public void A_street_without_enemies_builds_and_shares_nothing_out()
-    {
-        var s = f.Build(Layout(4, Wave()));
-        Assert.Equal(0, s._allEnemieCount);
-        Assert.Empty(s._oranges);
-        f.Frames(3);
-        Assert.Equal(0f, s._levelCompletePercent);
-        Assert.False(s._gameOver);
-    }
-
     [Theory]
     // scene, enemy: health base b and level k of its row; m is Easy's 0.8 and the street is level 5
     [InlineData(false, "thug", 4.8f, 1)]
@@ -216,7 +205,7 @@ public sealed class StreetSetupTests : IDisposable
         Store("3.Wduc", 3);
         Store("3.Wdruc", 2);
         Store(SaveKeys.weaponSpawnRateUpgradeKey, 2);
-        f.Build(Layout(1, Wave()), s => s._weaponPrefabs = new[] { "test/Bat", "test/Pipe", "test/Blade" }
+        f.Build(Layout(1, FarWave()), s => s._weaponPrefabs = new[] { "test/Bat", "test/Pipe", "test/Blade" }
             .Select(n => Resources.Load<Template>(n).Definition.GetComponent<Weapons>()!).ToArray());
         Assert.Equal(new[] { (3, "Bat", 5.5f, 7), (4, "Pipe", 6f, 3) },
             GameSession.levelWeapons.Select(w => (w.id, w.templateName, w.damage, w.durability)));
@@ -230,7 +219,7 @@ public sealed class StreetSetupTests : IDisposable
         Store(SaveKeys.boxingGlovesKey, 1);
         Store(SaveKeys.shinGuardsKey, 1);
         Store(SaveKeys.orangeCountKey, 321);
-        f.Build(Layout(1, Wave()));
+        f.Build(Layout(1, FarWave()));
         Assert.Equal((0, 0, 0), (SaveData.GetInt("HL"), SaveData.GetInt("BG"), SaveData.GetInt("SG")));
         Assert.Equal(GameObject.Find(GamePlayManager.PlayerSpawnName)!.Transform.Position, f.Player1.Transform.Position);
         Assert.True(f.Player1._stayInStage);
@@ -239,15 +228,59 @@ public sealed class StreetSetupTests : IDisposable
         Assert.Same(f.Session, f.Player1._gamePlayManager);
     }
 
-    [Fact]
-    public void A_layout_missing_from_the_content_plays_the_district_s_first_street_and_says_so()
+    public static TheoryData<string, string> UnplayableLayouts() => new()
     {
-        GameSession.street = 9;
-        f.Add(GamePlayManager.LayoutName(1, 1), Layout(6, Wave(still: Still(Thug, 3))));
-        f.Engine.Content.Add(GamePlayManager.LayoutName(1, 9), "not a layout");
-        var s = BuildWithoutLayout();
-        Assert.Equal(6, s._currentLevel);
-        Assert.Contains("'Levels/City9' is missing; playing 'Levels/City1' instead", f.T.LogText.ToString());
+        { "not a template", "is a String, not a Template" },
+        { """{ "name": "Layout", "components": [ { "type": "StreetSky" } ] }""", "a street layout needs a LevelDesignScript" },
+        { Layout(1, ""), "it has no wave, so the street could never end" },
+        { Layout(1, FarWave() + ", null"), "wave 1 is empty, so it could never end" },
+        { Layout(1, "{ \"stillEnemies\": null }"), "wave 0: 'stillEnemies' is null, not a list" },
+        { Layout(1, Wave(wave: "null")), "wave 0: an enemy names no template" },
+        { Layout(1, FarWave() + ", " + Wave()), "wave 1 has no enemy, so it could never end" },
+        { Layout(1, Wave(wave: Many(Player, 1))), "wave 0: 'Tester' is not an enemy (no EnemyControl)" },
+        { Layout(1, Wave(end: 10, still: Still(Thug, 30.5f))), "stands at 30.5 along the street, out of reach" },
+        { Layout(1, Wave(still: Still(Thug, -22.5f))), "stands at -22.5 along the street, out of reach" },
+        { Layout(1, Wave(still: Still(Thug, 3, x: 2.5f))), "stands at depth 2.5, outside the street (-2.2 to 2.2)" },
+        { Layout(1, Wave(still: $$"""{ "_enemy": { "template": "{{Thug}}" }, "_position": [0, -40, 3] }""")), "stands at height -40, under the street" },
+        { Layout(1, FarWave()).Replace("\"_down\": 2.2, \"_up\": -2.2", "\"_down\": -2.2, \"_up\": 2.2"), "depth bounds (up 2.2, down -2.2) leave no street" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableLayouts))]
+    public void A_street_layout_that_cannot_be_played_stops_the_set_up_naming_it_and_no_other_street_is_played(string layout, string reason)
+    {
+        Store(SaveKeys.helmetKey, 1);
+        var e = Assert.Throws<ContentException>(() =>
+        {
+            if (layout == "not a template")
+            {
+                f.Engine.Content.Add(GamePlayManager.LayoutName(1, 1), "not a layout");
+                BuildWithoutLayout();
+            }
+            else f.Build(layout);
+        });
+        Assert.Contains("Levels/City1", e.Message);
+        Assert.Contains(reason, e.Message);
+        // Nothing of a street was made or stored: not this one, not the first practice street in its place.
+        Assert.Null(Component.FindObjectOfType<LevelDesignScript>(includeInactive: true));
+        Assert.Null(Component.FindObjectOfType<PlayerControl>(includeInactive: true));
+        Assert.Equal(1, SaveData.GetInt(SaveKeys.helmetKey));
+    }
+
+    [Fact]
+    public void A_hero_street_drawn_onto_a_layout_that_cannot_be_played_is_passed_over_for_another_draw()
+    {
+        HeroStreet(5, district: 3, street: 2); // the previous hero street, and the layout the fixture adds
+        GameSession.heroLevelRestarted = false;
+        f.Add(SaveKeys.districtEnemySets[2],
+            $$"""{ "name": "Set", "components": [ { "type": "EnemyInfo", "_enemies": [ { "template": "{{Thug}}" } ] } ] }""");
+        f.Add(GamePlayManager.LayoutName(2, 1), Layout(1, ""));
+        // Town 1 first (district 2, the first easy street), then Military 2 (district 3, the second one).
+        f.Engine.Random = new DrawScript(2, 0, 3, 1);
+        var s = f.Build(Layout(1, FarWave()));
+        Assert.Equal((3, 2), (GameSession.heroDistrict, GameSession.heroStreet));
+        Assert.NotNull(s._levelDesignScript);
+        Assert.Single(f.T.LogText.ToString().Split('\n'), l => l.Contains("street 1 of Town cannot be played") && l.Contains("drawing another street"));
     }
 
     private GamePlayManager BuildWithoutLayout()

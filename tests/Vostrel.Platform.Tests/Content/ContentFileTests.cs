@@ -57,6 +57,61 @@ public sealed class ContentFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a content file", true)]
+    [InlineData("a folder on the way", true)]
+    [InlineData("the catalogue", true)]
+    [InlineData("a file a content file names", true)]
+    [InlineData("a link that stays inside", false)]
+    public void A_content_file_is_checked_where_its_links_lead_and_one_out_of_the_folder_is_refused(string what, bool refused)
+    {
+        var away = Path.Combine(tmp.FullName, "away");
+        Directory.CreateDirectory(Path.Combine(away, "sub"));
+        const string template = """{ "kind": "template", "name": "It" }""";
+        File.WriteAllText(Path.Combine(away, "it.json"), template);
+        File.WriteAllText(Path.Combine(away, "sub", "it.json"), template);
+        File.WriteAllBytes(Path.Combine(away, "beep.wav"), AudioClip.FromFloats("x", new[] { 0f, 0.5f }, 22050).ToWav());
+        string catalog = """{ "resources": { "it": "it.json", "deep": "sub/it.json" } }""";
+        File.WriteAllText(Path.Combine(root, "catalog.json"), catalog);
+        string name = "it";
+        switch (what)
+        {
+            case "a content file": File.CreateSymbolicLink(Path.Combine(root, "it.json"), Path.Combine(away, "it.json")); break;
+            case "a folder on the way":
+                Directory.CreateSymbolicLink(Path.Combine(root, "sub"), Path.Combine(away, "sub"));
+                name = "deep";
+                break;
+            case "the catalogue":
+                File.Delete(Path.Combine(root, "catalog.json"));
+                File.WriteAllText(Path.Combine(away, "catalog.json"), catalog);
+                File.CreateSymbolicLink(Path.Combine(root, "catalog.json"), Path.Combine(away, "catalog.json"));
+                break;
+            case "a file a content file names":
+                File.WriteAllText(Path.Combine(root, "it.json"), """{ "kind": "sound", "file": "beep.wav" }""");
+                File.CreateSymbolicLink(Path.Combine(root, "beep.wav"), Path.Combine(away, "beep.wav"));
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(root, "real"));
+                File.WriteAllText(Path.Combine(root, "real", "it.json"), template);
+                File.CreateSymbolicLink(Path.Combine(root, "it.json"), Path.Combine(root, "real", "it.json"));
+                break;
+        }
+
+        var load = () =>
+        {
+            using var e = Open();
+            e.Engine.Content.Load<object>(name);
+        };
+        if (!refused)
+        {
+            load();
+            return;
+        }
+        var error = Assert.Throws<ContentException>(load);
+        Assert.Contains("leads out of the content folder through a symbolic link", error.Message);
+        Assert.Contains(away, error.Message);
+    }
+
+    [Theory]
     [InlineData("a pipe")]
     [InlineData("too large")]
     public void A_content_file_that_is_a_pipe_or_too_large_is_refused_without_reading_it(string what)

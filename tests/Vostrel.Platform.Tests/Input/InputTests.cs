@@ -149,11 +149,24 @@ public class InputTests : IDisposable
     [InlineData("5 down Banana", "line 1", "unknown key")]
     [InlineData("1.5s axis \"Keyboard Left-Right\"", "line 1", "axis")]
     [InlineData("2 pointer 10 20 sideways", "line 1", "down or up")]
+    [InlineData("1 axis \"Keyboard Left-Right\" 1\n2 axis \"Keyboard Left-Right\" 1.5", "line 2", "from -1 to 1, not '1.5'")]
+    [InlineData("2 axis \"Keyboard Up-Down\" -10", "line 1", "from -1 to 1, not '-10'")]
+    [InlineData("2 axis \"Keyboard Up-Down\" 1e40", "line 1", "from -1 to 1, not '1e40'")] // beyond a float: infinite
+    [InlineData("2 axis \"Keyboard Up-Down\" -Infinity", "line 1", "from -1 to 1")]
+    [InlineData("2 axis \"Keyboard Up-Down\" NaN", "line 1", "from -1 to 1, not 'NaN'")]
     public void A_bad_script_line_is_reported_with_its_line_number(string script, string line, string what)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInputDevice.Parse(script, "keys.txt"));
         Assert.Contains("keys.txt, " + line, e.Message);
         Assert.Contains(what, e.Message);
+    }
+
+    [Fact]
+    public void Axis_values_reach_both_ends_of_their_range()
+    {
+        var input = Use("1 axis \"Keyboard Left-Right\" -1\n1 axis \"Keyboard Up-Down\" 1");
+        t.Frames(1);
+        Assert.Equal((-1f, 1f), (input.GetAxis(InputSystem.HorizontalAxis), input.GetAxis(InputSystem.VerticalAxis)));
     }
 
     [Theory]
@@ -173,7 +186,8 @@ public class InputTests : IDisposable
     public void A_very_long_token_is_shortened_in_the_error_line()
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInputDevice.Parse("5 down " + new string('Q', 100_000)));
-        Assert.InRange(e.Message.Length, 40, 200);
+        Assert.InRange(e.Message.Length, 40, Platform.Diagnostics.Printable.MaxLength + 80);
+        Assert.Contains("characters cut", e.Message);
     }
 
     [Fact]

@@ -267,7 +267,7 @@ public class ContentTests : IDisposable
             Assert.Null(Resources.TryLoad<SceneDefinition>("scenes/street"));
             // Names that are not plain paths never reach the disk.
             foreach (var name in new[] { "../secret", "items/../../secret", "/items/Bat", "items//Bat", "./items/Bat", "items\\Bat", "items/Bat\0", "catalog" })
-                Assert.False(content.Contains(name), Diagnostics.Printable.Of(name));
+                Assert.False(content.Contains(name), Platform.Diagnostics.Printable.Of(name));
             Assert.Contains("no resource named", Assert.Throws<ContentException>(() => Resources.Load<Template>("../secret")).Message);
 
             // The whole list: the entries, then every other file of a known kind by its path.

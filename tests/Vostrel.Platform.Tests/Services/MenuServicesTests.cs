@@ -16,6 +16,7 @@ public class MenuServicesTests
     [InlineData("https://example.com/a b", false)]
     [InlineData("https://example.com/\";rm -rf ~", false)]
     [InlineData("https://example.com/\nsecond", false)]
+    [InlineData("https://example.com/\u202Etxt.exe", false)]
     [InlineData("vostrel.example.com/terms", false)]
     [InlineData("", false)]
     public void Only_plain_https_addresses_are_opened(string address, bool valid)
@@ -27,6 +28,21 @@ public class MenuServicesTests
         Assert.Equal(valid ? new[] { address } : Array.Empty<string>(), browser.Opened);
         Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         if (!valid) Assert.Contains("only https addresses are opened", log.ToString());
+    }
+
+    [Theory]
+    [InlineData(5_000, "", false)]      // refused: longer than any address is
+    [InlineData(1_900, "", true)]       // opened, and still shown cut
+    [InlineData(10, "\u202E", false)]   // refused: a direction override
+    public void A_link_in_a_browser_line_is_cut_to_size_and_its_invisible_characters_escaped(int length, string inside, bool opened)
+    {
+        var address = "https://vostrel.example.com/" + inside + new string('a', length);
+        var log = new StringWriter();
+        Assert.Equal(opened, new RecordingBrowser(log).Open(address));
+        var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.InRange(line.Length, 20, Platform.Diagnostics.Printable.MaxLength + 80);
+        Assert.DoesNotContain(line, c => c == '\u202E');
+        Assert.StartsWith(opened ? "Browser: would open https://vostrel.example.com/" : "Browser: refusing 'https://vostrel.example.com/", line);
     }
 
     [Fact]

@@ -69,6 +69,13 @@ public partial class GamePlayMenu
         if (GameSession.heroMode) GameSession.heroLevelRestarted = false;
         else
         {
+            if (StreetLayout.Problem(Engine.Content, GameSession.nextDistrict, GameSession.nextStreet) is { } problem)
+            {
+                // The street scene would stop on it: the map instead, where every other street can still be chosen.
+                Engine.Log.WriteLine($"Street menus: {problem}; back to the map.");
+                GotoMenuOpenMap();
+                return;
+            }
             GameSession.district = GameSession.nextDistrict;
             GameSession.street = GameSession.nextStreet;
         }

@@ -23,6 +23,9 @@ public partial class GamePlayManager
     /// <summary>The hero level beyond which hero streets get no stronger.</summary>
     public const int MaxHeroLevel = 150;
 
+    /// <summary>Draws of a hero street past unplayable layouts before the last one drawn is loaded and refused.</summary>
+    internal const int MaxHeroDraws = 20;
+
     /// <summary>Streets a hero street of a low level is drawn from: the easier two of every four.</summary>
     internal static readonly int[] EasyHeroStreets = [1, 2, 5, 6, 9, 10, 13, 14, 17, 18, 21, 22];
 
@@ -157,7 +160,11 @@ public partial class GamePlayManager
     private void LoadStreet()
     {
         _levelDesignScript = FindObjectOfType<LevelDesignScript>()!;
-        if (_levelDesignScript != null) return;
+        if (_levelDesignScript != null)
+        {
+            StreetLayout.Check(_levelDesignScript, $"the layout '{Printable.Of(_levelDesignScript.GameObject.Name)}' in the scene");
+            return;
+        }
         // Nothing handed over (the scene started on its own): the district's first street, which the panels see too.
         GameSession.district = Math.Clamp(GameSession.district, 0, SaveKeys.districtNames.Length - 1);
         GameSession.street = Math.Clamp(GameSession.street, 1, SaveKeys.streetCounts[GameSession.district]);
@@ -169,26 +176,12 @@ public partial class GamePlayManager
         string.Format(CultureInfo.InvariantCulture, "Levels/{0}{1}", SaveKeys.districtNames[district], street);
 
     /// <summary>
-    /// The street's layout, made in the scene. A layout missing from the content (or damaged) is reported in one
-    /// line and the district's first street is played instead, else the first practice street: the player gets a
-    /// street rather than a stopped game.
+    /// The street's layout, made in the scene. One that is missing, damaged or could never end stops the set-up with
+    /// a content error naming it: playing another street instead would credit this one when that one is won. The
+    /// map and the panels ask before they hand a street over, so only a street started some other way meets it.
     /// </summary>
-    private LevelDesignScript LoadLayout(int district, int street)
-    {
-        string name = LayoutName(district, street);
-        var template = Resources.TryLoad<Template>(name);
-        foreach (var fallback in new[] { LayoutName(district, 1), LayoutName(0, 1) })
-        {
-            if (template != null) break;
-            template = Resources.TryLoad<Template>(fallback);
-            if (template != null)
-                Engine.Log.WriteLine($"Street layout '{Printable.Of(name)}' is missing; playing '{Printable.Of(fallback)}' instead.");
-        }
-        if (template == null) throw new ContentException(name, "", "no such street layout, and no first street to play instead");
-        var layout = Instantiate(template);
-        return layout.GetComponentInChildren<LevelDesignScript>(includeInactive: true)
-            ?? throw new ContentException(template.Name, "", "a street layout needs a LevelDesignScript");
-    }
+    private LevelDesignScript LoadLayout(int district, int street) =>
+        Instantiate(StreetLayout.Checked(Engine.Content, district, street)).GetComponentInChildren<LevelDesignScript>(includeInactive: true)!;
 
     /// <summary>
     /// A generated street: a new district and street unless the same one is replayed, its enemies drawn from the
@@ -199,8 +192,18 @@ public partial class GamePlayManager
         // A damaged store may hold any number; the bands and the strength formulas expect 0 … 150.
         int level = Math.Clamp(SaveData.GetInt(SaveKeys.heroLevelKey), 0, MaxHeroLevel);
         if (!GameSession.heroLevelRestarted)
-            (GameSession.heroDistrict, GameSession.heroStreet) =
-                DrawHeroStreet(level, GameSession.heroDistrict, GameSession.heroStreet);
+        {
+            // Any street may come up in hero mode, and none is credited by name: one whose layout cannot be played
+            // is said once and passed over for another draw.
+            for (int draw = 1; ; draw++)
+            {
+                (GameSession.heroDistrict, GameSession.heroStreet) =
+                    DrawHeroStreet(level, GameSession.heroDistrict, GameSession.heroStreet);
+                if (draw == MaxHeroDraws
+                    || StreetLayout.Problem(Engine.Content, GameSession.heroDistrict, GameSession.heroStreet) is not { } problem) break;
+                Engine.Log.WriteLine($"Hero mode: {problem}; drawing another street.");
+            }
+        }
 
         var enemySet = LoadEnemySet(SaveKeys.districtEnemySets[GameSession.heroDistrict]);
         _levelDesignScript = LoadLayout(GameSession.heroDistrict, GameSession.heroStreet);

@@ -32,8 +32,8 @@ public static class StreetStart
     {
         int district = 0, number = 0;
         if (street != null && ParseStreet(street, out district, out number) is { } bad) return bad;
-        if (street != null && !hero && !engine.Content.Contains(GamePlayManager.LayoutName(district, number)))
-            return $"street {number} of {DistrictLabel(district)} has no layout in the content yet.";
+        // Refused before anything starts: the street scene would stop on it, and no other street stands in for it.
+        if (street != null && StreetLayout.Problem(engine.Content, district, number) is { } unplayable) return unplayable + ".";
 
         GameObject? character = null;
         if (characterId is { } id && FindCharacter(engine, id, out character) is { } missing) return missing;
@@ -88,7 +88,7 @@ public static class StreetStart
                    string.Join(", ", SaveKeys.districtNames.Skip(1)) + " (the practice district is 0).";
         int count = SaveKeys.streetCounts[district];
         if (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out street) || street < 1 || street > count)
-            return $"{DistrictLabel(district)} has streets 1–{count}; '{Printable.Of(args[1])}' is not one of them.";
+            return $"{StreetLayout.DistrictLabel(district)} has streets 1–{count}; '{Printable.Of(args[1])}' is not one of them.";
         return null;
     }
 
@@ -100,10 +100,6 @@ public static class StreetStart
             if (string.Equals(SaveKeys.districtNames[i], text, StringComparison.OrdinalIgnoreCase)) return i;
         return -1;
     }
-
-    // The practice district's name ends in NUL characters: it is shown by its index.
-    private static string DistrictLabel(int district) =>
-        district == 0 ? "district 0" : SaveKeys.districtNames[district];
 
     private static string? FindCharacter(Engine engine, int id, out GameObject? character)
     {

@@ -202,15 +202,25 @@ public partial class MenuManager
         _districtMenu.SetActive(true);
     }
 
-    /// <summary>Starts the street shown on the slot; a locked street does nothing.</summary>
+    /// <summary>
+    /// Starts the street shown on the slot; a locked street does nothing. A street whose layout cannot be played
+    /// is said in one line and the map stays open, with nothing handed over or stored.
+    /// </summary>
     public void StreetBtnClicked(Streets slot)
     {
         if (slot._lock.ActiveSelf || selectedDistrict == null) return;
+        int district = selectedDistrict._districtInd;
+        int street = int.TryParse(slot._number.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 1;
+        if (StreetLayout.Problem(Engine.Content, district, street) is { } problem)
+        {
+            Engine.Log.WriteLine($"Menu: {problem}; staying on the map.");
+            return;
+        }
         PlaySound(51);
         GameSession.heroMode = false;
         GameSession.selectedCharacterTemplate = _characters[characterIndex];
-        GameSession.district = selectedDistrict._districtInd;
-        GameSession.street = int.TryParse(slot._number.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 1;
+        GameSession.district = district;
+        GameSession.street = street;
         StorePlayedCharacter();
         StartPlay();
     }

@@ -9,9 +9,11 @@ using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
+using Vostrel.Platform.Diagnostics;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 using Vostrel.Platform.Rendering;
+using Vostrel.Platform.Services;
 using Vostrel.Platform.UI;
 
 namespace Vostrel.Menus.MainMenu;
@@ -528,12 +530,21 @@ public partial class MenuManager : Component
         Engine.Services.Ads.SetConsent(true);
     }
 
-    /// <summary>Shares the game's title and its two store links, one per line.</summary>
+    /// <summary>
+    /// Shares the game's title and its two store links, one per line. The links are settings a player may edit:
+    /// one that is not a plain https address (the browser's own rule) is said in one line and nothing is shared.
+    /// </summary>
     public void ShareGame()
     {
         var settings = Engine.Services.Settings;
-        Engine.Services.ShareSheet.Share(ShareSubject,
-            settings.Get(AndroidStoreSetting) + "\n" + settings.Get(IosStoreSetting));
+        string android = settings.Get(AndroidStoreSetting), ios = settings.Get(IosStoreSetting);
+        foreach (var (setting, link) in new[] { (AndroidStoreSetting, android), (IosStoreSetting, ios) })
+            if (!WebAddress.IsValid(link))
+            {
+                Engine.Log.WriteLine($"Share: the setting {setting} is '{Printable.Of(link)}', not an https store link; nothing was shared.");
+                return;
+            }
+        Engine.Services.ShareSheet.Share(ShareSubject, android + "\n" + ios);
     }
 
     public void TermsURL() => Engine.Services.Browser.Open(Engine.Services.Settings.Get(TermsSetting));
