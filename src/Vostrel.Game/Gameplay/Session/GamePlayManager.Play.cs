@@ -123,6 +123,7 @@ public partial class GamePlayManager
 
     public void EnemyDie(EnemyControl enemy)
     {
+        enemyDiedThisFrame = true;
         enemy.ReleaseTargetWeapon();
         var at = enemy.Transform.Position;
         foreach (int size in enemy._orangeCounts)
