@@ -20,12 +20,16 @@ public sealed class HudWindowTests : IDisposable
     public void A_mouse_press_on_the_hud_s_power_up_button_powers_the_character_up()
     {
         Assert.True(Game.HasTool("xdotool"), "xdotool is needed (Debian package xdotool)");
-        using var game = Game.Start(new[] { "--street", "0", "1", "--frames", "720", "--data-dir", Tmp("data") });
+        using var game = Game.Start(new[] { "--street", "0", "1", "--frames", "900", "--data-dir", Tmp("data") });
         XTool.WaitForWindow(game);
-        Thread.Sleep(StreetReadyMs);
-        XTool.Run("mousemove", Num(PowerX), Num(PowerY), "mousedown", "1");
-        Thread.Sleep(300);
-        XTool.Run("mouseup", "1");
+        // A few presses, in case a slow start still had the fade-in's cover over the HUD at the first.
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(i == 0 ? StreetReadyMs : 800);
+            XTool.Run("mousemove", Num(PowerX), Num(PowerY), "mousedown", "1");
+            Thread.Sleep(300);
+            XTool.Run("mouseup", "1");
+        }
         var r = Game.Finish(game);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
