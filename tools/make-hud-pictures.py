@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Draws the HUD's pictures into content/hud/pictures/ (white shapes on clear, tinted by the images that show them):
-the star meter strip (three stars side by side, filled from the left by the meter) and the stand-in portrait shown
-until a character's own portrait arrives. Needs only the standard library. Run it again after changing a shape and
+the star meter strip (three stars side by side, filled from the left by the meter), the stand-in portrait shown
+until a character's own portrait arrives, and the pointing hand of the street's hints (pointing right, with a dark
+rim so that it reads over any street). Needs only the standard library. Run it again after changing a shape and
 commit the output."""
 import math, os, struct, sys, zlib
 
@@ -81,9 +82,49 @@ def portrait():
     return size, size, shade
 
 
+def capsule(x, y, ax, ay, bx, by, r):
+    """Signed distance from (x, y) to a capsule around the segment a-b of radius r (negative inside)."""
+    dx, dy = bx - ax, by - ay
+    t = max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy)))
+    return math.hypot(x - ax - t * dx, y - ay - t * dy) - r
+
+
+def rounded_box(x, y, cx, cy, hw, hh, r):
+    qx, qy = abs(x - cx) - hw + r, abs(y - cy) - hh + r
+    return math.hypot(max(qx, 0.0), max(qy, 0.0)) + min(max(qx, qy), 0.0) - r
+
+
+def hand():
+    size, rim = 128, 5.0
+    fingers = ((62, 68, 84, 68, 9), (60, 84, 82, 84, 9), (56, 99, 76, 99, 8))
+
+    def parts(x, y):
+        palm = rounded_box(x, y, 48, 76, 24, 28, 12)
+        index = capsule(x, y, 60, 50, 114, 50, 9.5)
+        thumb = capsule(x, y, 40, 46, 64, 36, 8)
+        folded = min(capsule(x, y, *f) for f in fingers)
+        cuff = rounded_box(x, y, 16, 74, 10, 30, 4)
+        return palm, index, thumb, folded, cuff
+
+    def shade(x, y):
+        palm, index, thumb, folded, cuff = parts(x, y)
+        d = min(palm, index, thumb, folded, cuff)
+        if d > rim:
+            return 0.0, 0.0
+        if d > 0:
+            return 0.22, 1.0
+        if cuff < 0 and cuff <= min(palm, index, thumb, folded) + 2:
+            return 0.7, 1.0
+        # Creases between the folded fingers and along the index finger keep the fist from reading as a blob.
+        if any(abs(capsule(x, y, *f)) < 1.4 for f in fingers) or (abs(index) < 1.4 and palm < 0):
+            return 0.22, 1.0
+        return 1.0, 1.0
+    return size, size, shade
+
+
 def main():
     os.makedirs(ROOT, exist_ok=True)
-    for name, make in (("star_meter.png", star_meter), ("portrait_standin.png", portrait)):
+    for name, make in (("star_meter.png", star_meter), ("portrait_standin.png", portrait), ("hand.png", hand)):
         w, h, shade = make()
         write_png(os.path.join(ROOT, name), w, h, render(w, h, shade))
 

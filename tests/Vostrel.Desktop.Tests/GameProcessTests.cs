@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Vostrel.Desktop.Tests;
@@ -87,20 +86,12 @@ public sealed class GameProcessTests : IDisposable
     {
         Assert.True(Game.HasTool("xdotool"), "xdotool is needed (Debian package xdotool)");
         using var game = Game.Start(new[] { "--scene", "RenderDemo", "--frames", "420", "--data-dir", Tmp("data") });
-        string? window = null;
-        var wait = Stopwatch.StartNew();
-        while (window == null && wait.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
-        {
-            var id = Tool("xdotool", "search", "--name", "^Vostrel$").Trim();
-            if (id.Length > 0) window = id.Split('\n')[0];
-            else Thread.Sleep(100);
-        }
-        Assert.NotNull(window);
+        XTool.WaitForWindow(game);
         Thread.Sleep(500); // let the scene start
-        Tool("xdotool", "keydown", "Right");
+        XTool.Run("keydown", "Right");
         Thread.Sleep(600);
-        Tool("xdotool", "keyup", "Right");
-        Tool("xdotool", "key", "z");
+        XTool.Run("keyup", "Right");
+        XTool.Run("key", "z");
         var r = Game.Finish(game);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
@@ -162,15 +153,5 @@ public sealed class GameProcessTests : IDisposable
         var bad = Game.Run(new[] { "--headless", "--frames", "5", "--input-script", script, "--data-dir", Tmp("data") });
         Assert.Equal(1, bad.ExitCode);
         Assert.Contains("keys.txt, line 1: unknown key 'Rihgt'", bad.Stderr);
-    }
-
-    private static string Tool(string name, params string[] args)
-    {
-        var psi = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return output;
     }
 }

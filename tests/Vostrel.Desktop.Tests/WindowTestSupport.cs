@@ -120,6 +120,34 @@ public static class Game
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
 }
 
+/// <summary>xdotool, which reaches the window through XTEST (its --window form does not).</summary>
+public static class XTool
+{
+    /// <summary>Runs xdotool with the arguments; its standard output.</summary>
+    public static string Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
+
+    /// <summary>The id of the game's window once it shows (30 s at most).</summary>
+    public static string WaitForWindow(Process game)
+    {
+        var wait = Stopwatch.StartNew();
+        while (wait.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
+        {
+            var id = Run("search", "--name", "^Vostrel$").Trim();
+            if (id.Length > 0) return id.Split('\n')[0];
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException("the game's window never showed");
+    }
+}
+
 /// <summary>An 8-bit RGB or RGBA PNG read into pixels, enough to look at a screenshot.</summary>
 public sealed class Png
 {

@@ -7,7 +7,7 @@ namespace Vostrel.Tools.MenuGen;
 /// <summary>
 /// The main-menu scene "Menu": the stage with the characters and weapons on show, the menu controller, and the
 /// interface on a 1280 × 720 canvas (the character and weapon views, the district map and its street pages, the
-/// settings, the advert consent, the reward panel and the three timed rewards).
+/// settings, the advert consent, the reward panel and the three timed rewards), and the exit prompt above it all.
 /// </summary>
 public static class MenuScene
 {
@@ -23,6 +23,8 @@ public static class MenuScene
     public static readonly string[] DistrictPictures =
         ["district_practice", "district_city", "district_town", "district_military", "district_samurai", "district_bigboss"];
     public const int DistrictSlots = 3, StreetSlots = 12;
+    /// <summary>The exit prompt that Escape opens, the street's own.</summary>
+    public const string ExitPrompt = "hud/ExitPrompt";
 
     public static JsonObject Build(string content)
     {
@@ -63,7 +65,8 @@ public static class MenuScene
         return new JsonObject
         {
             ["kind"] = "scene",
-            ["objects"] = new JsonArray(camera.ToJson(), stage.ToJson(), players.ToJson(), weapons.ToJson(), canvas.ToJson(), menu.ToJson()),
+            ["objects"] = new JsonArray(camera.ToJson(), stage.ToJson(), players.ToJson(), weapons.ToJson(), canvas.ToJson(), menu.ToJson(),
+                new El("ExitPrompt") { Template = ExitPrompt }.ToJson()),
         };
     }
 
@@ -521,16 +524,17 @@ public static class MenuScene
 
     private static void Settings(El canvas, El menu, Fields m)
     {
-        var (credits, cp) = Modal(canvas, "Settings", 660, 520, "");
+        var (credits, cp) = Modal(canvas, "Settings", 660, 600, "");
         m["_credits"] = credits.Ref;
-        Close(cp, 300, 230, menu, "OpenCloseCreditMenu");
-        m["_creditsInfoText"] = Label(cp, "Title", "Settings\n", 40, 520, 110, 0, 190, Gold).Ref;
-        Toggle(cp, "Sound", "SOUND", "SoundOnOff", 90);
-        Toggle(cp, "Music", "MUSIC", "MusicOnOff", 10);
-        Button(cp, "Adverts", "ADVERTS", 260, 66, -140, -95, Blue, menu, "OpenConsentWindow", fontSize: 26);
-        Button(cp, "Share", "SHARE", 260, 66, 140, -95, Blue, menu, "ShareGame", fontSize: 26);
-        Button(cp, "Terms", "TERMS", 260, 66, -140, -185, "#33415E", menu, "TermsURL", fontSize: 26);
-        Button(cp, "Privacy", "PRIVACY", 260, 66, 140, -185, "#33415E", menu, "PrivacyURL", fontSize: 26);
+        Close(cp, 300, 270, menu, "OpenCloseCreditMenu");
+        m["_creditsInfoText"] = Label(cp, "Title", "Settings\n", 40, 520, 110, 0, 230, Gold).Ref;
+        Toggle(cp, "Sound", "SOUND", "SoundOnOff", 130);
+        Toggle(cp, "Music", "MUSIC", "MusicOnOff", 50);
+        JoystickChoice(cp, -30);
+        Button(cp, "Adverts", "ADVERTS", 260, 66, -140, -115, Blue, menu, "OpenConsentWindow", fontSize: 26);
+        Button(cp, "Share", "SHARE", 260, 66, 140, -115, Blue, menu, "ShareGame", fontSize: 26);
+        Button(cp, "Terms", "TERMS", 260, 66, -140, -205, "#33415E", menu, "TermsURL", fontSize: 26);
+        Button(cp, "Privacy", "PRIVACY", 260, 66, 140, -205, "#33415E", menu, "PrivacyURL", fontSize: 26);
 
         var (consent, kp) = Modal(canvas, "Consent", 700, 440, "ADVERTS");
         m["_consentWindow"] = consent.Ref;
@@ -551,6 +555,19 @@ public static class MenuScene
         back.OnClick(toggle, "OnClickEvent");
         toggle.Comp(component, ("_sprites", El.Assets(["sprites/cross", "sprites/check"])));
     }
+
+    /// <summary>The stick type of the street's on-screen controls: the button's caption names the type in use.</summary>
+    private static void JoystickChoice(El panel, float y)
+    {
+        Label(panel, "JoystickLabel", "JOYSTICK", 28, 240, 40, -120, y, White, "MiddleLeft");
+        var choice = panel.Add(new El("Joystick").Rect(200, 64, 116, y).Img(Round, "#26324A"));
+        Label(choice, "Caption", JoystickTypes[0], 26, 184, 64, 0, 0);
+        choice.OnClick(choice, "OnClickEvent");
+        choice.Comp("DynmJoyOnOff", ("texts", El.Strings(JoystickTypes)));
+    }
+
+    /// <summary>The captions of the two stick types, in the order of the stored choice.</summary>
+    public static readonly string[] JoystickTypes = ["FIXED", "FLOATING"];
 
     // ---- the reward panel ----
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Vostrel.Platform.Objects;
 
 namespace Vostrel.Platform.UI;
@@ -53,70 +52,7 @@ public class Button : PointerTarget
     public void Click()
     {
         if (!IsInteractable) return;
-        foreach (var b in onClick) Dispatch(b);
+        ButtonBinding.InvokeAll(onClick, $"Button '{Name}'");
         foreach (var l in listeners.ToArray()) l();
-    }
-
-    private void Dispatch(ButtonBinding b)
-    {
-        if (b.target is null || !b.target || b.method.Length == 0) return;
-        foreach (var c in b.target.Components.ToArray())
-        {
-            if (!c.IsAlive) continue;
-            if (b.component.Length > 0 && c.GetType().Name != b.component) continue;
-            if (TryCall(c, b)) return;
-        }
-        Engine.Log.WriteLine($"Button '{Name}': no component on '{b.target.Name}' has a method '{b.method}' for a {b.argument} argument.");
-    }
-
-    private static bool TryCall(Component c, ButtonBinding b)
-    {
-        var type = c.GetType();
-        switch (b.argument)
-        {
-            case ButtonArgument.Int: return Call(c, OneParam(type, b.method, typeof(int)), b.intArgument);
-            case ButtonArgument.Float: return Call(c, OneParam(type, b.method, typeof(float)), b.floatArgument);
-            case ButtonArgument.String: return Call(c, OneParam(type, b.method, typeof(string)), b.stringArgument);
-            case ButtonArgument.Object:
-                var arg = b.objectArgument;
-                if (arg is null || !arg) return Call(c, OneParamReference(type, b.method), null);
-                if (Call(c, OneParam(type, b.method, typeof(GameObject)), arg)) return true;
-                if (Call(c, OneParam(type, b.method, typeof(Transform)), arg.Transform)) return true;
-                foreach (var comp in arg.Components)
-                    if (comp.IsAlive && Call(c, OneParam(type, b.method, comp.GetType()), comp)) return true;
-                return false;
-            default:
-                return Call(c, MethodCache.FindNoArg(type, b.method), NoArg);
-        }
-    }
-
-    private static readonly object NoArg = new();
-
-    private static MethodInfo? OneParam(Type type, string name, Type arg)
-    {
-        var m = MethodCache.Find(type, name, arg);
-        return m != null && m.GetParameters().Length == 1 ? m : null;
-    }
-
-    private static MethodInfo? OneParamReference(Type type, string name) =>
-        type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .FirstOrDefault(m => m.Name == name && m.GetParameters() is { Length: 1 } ps && !ps[0].ParameterType.IsValueType);
-
-    private static bool Call(Component target, MethodInfo? m, object? arg)
-    {
-        if (m == null) return false;
-        try
-        {
-            if (ReferenceEquals(arg, NoArg)) { m.Invoke(target, null); return true; }
-            var pt = m.GetParameters()[0].ParameterType;
-            if (arg is IConvertible conv && pt.IsPrimitive && arg.GetType() != pt)
-                arg = Convert.ChangeType(conv, pt, System.Globalization.CultureInfo.InvariantCulture);
-            m.Invoke(target, new[] { arg });
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-        }
-        return true;
     }
 }

@@ -177,6 +177,17 @@ public sealed class StreetPlayTests : IDisposable
         Assert.Equal(200f / 3f, f.Session._levelCompletePercent, 3);
     }
 
+    [Fact]
+    public void Two_enemies_down_of_five_is_forty_percent_on_the_dot()
+    {
+        f.Build(Layout(1, Wave(still: string.Join(", ", Enumerable.Range(3, 5).Select(z => Still(Thug, z))))));
+        f.Frames(1);
+        Kill(Awake[0]);
+        Kill(Awake[0]);
+        // The HUD truncates: a hair under 40 would read "% 39".
+        Assert.Equal(40f, f.Session._levelCompletePercent);
+    }
+
     [Theory]
     [InlineData(25, 0, true)]
     [InlineData(25, 2, true)]

@@ -42,6 +42,24 @@ public class SettingsComponentsTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_that_replaces_the_open_prompt_starts_with_the_time_scale_the_prompt_held_back()
+    {
+        // A background load started before the prompt opened may finish while it is up.
+        var go = Build("""
+            { "name": "Exit", "components": [ { "type": "ExitGameScr", "_menu": { "ref": "Prompt" } } ],
+              "children": [ { "name": "Prompt" } ] }
+            """);
+        Script("2 tap Escape");
+        t.Frames(2);
+        Assert.Equal(0f, Time.TimeScale);
+        t.Engine.Content.Add("Next", SceneDefinition.FromJson("Next", """{ "objects": [] }"""));
+        t.Engine.Scenes.LoadScene("Next");
+        t.Frames(1);
+        Assert.False(go);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_quit_button_ends_the_run()
     {
         var go = Build("""{ "components": [ { "type": "ExitGameScr" } ] }""");

@@ -13,6 +13,9 @@ public class ExitGameScr : Component
     public GameObject? _menu;
     public float savedTimeScale;
 
+    /// <summary>The prompt froze the game and has not given the time scale back yet.</summary>
+    private bool holdsTime;
+
     protected override void Awake()
     {
         _menu?.SetActive(false);
@@ -31,13 +34,22 @@ public class ExitGameScr : Component
         {
             _menu.SetActive(false);
             Time.TimeScale = savedTimeScale;
+            holdsTime = false;
         }
         else
         {
             savedTimeScale = Time.TimeScale;
             _menu.SetActive(true);
             Time.TimeScale = 0f;
+            holdsTime = true;
         }
+    }
+
+    // A scene load already under way may replace the scene while the prompt is up: the next scene must not start
+    // frozen with no prompt to close.
+    protected override void OnDestroy()
+    {
+        if (holdsTime) Time.TimeScale = savedTimeScale;
     }
 
     /// <summary>Bound to the prompt's quit button.</summary>

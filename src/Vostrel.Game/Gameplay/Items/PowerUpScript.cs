@@ -29,7 +29,11 @@ public class PowerUpScript : Component
         if (_powerUpBar == null) return;
         _powerUpBar.FillAmount += delta;
         var player = _gamePlayManager?._playerControl;
-        if (player != null && _powerUpBar.FillAmount == 1f && !player._poweredUp) player._powerUpCharacter = true;
+        if (player != null && _powerUpBar.FillAmount == 1f && !player._poweredUp)
+        {
+            player._powerUpCharacter = true;
+            _gamePlayManager!.PowerBarFull();
+        }
         EndWhenEmpty();
     }
 

@@ -123,6 +123,7 @@ public partial class GamePlayManager
 
     public void EnemyDie(EnemyControl enemy)
     {
+        enemyDiedThisFrame = true;
         enemy.ReleaseTargetWeapon();
         var at = enemy.Transform.Position;
         foreach (int size in enemy._orangeCounts)
@@ -133,7 +134,8 @@ public partial class GamePlayManager
         }
 
         _currentEnemieCount = Math.Max(_currentEnemieCount - 1, 0);
-        _levelCompletePercent = _allEnemieCount > 0 ? (1f - _currentEnemieCount / (float)_allEnemieCount) * 100f : 100f;
+        // Enemies down times 100 over all: 2 of 5 is 40 exactly, where 1 − 3/5 in floats is 39.99… and reads "% 39".
+        _levelCompletePercent = _allEnemieCount > 0 ? (_allEnemieCount - _currentEnemieCount) * 100f / _allEnemieCount : 100f;
         _hUDScript?.ChangeLevelStatus(_levelCompletePercent);
 
         _activeEnemies.Remove(enemy);

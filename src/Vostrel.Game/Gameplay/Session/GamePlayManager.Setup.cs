@@ -91,6 +91,7 @@ public partial class GamePlayManager
     protected override void Update()
     {
         if (!_levelDesignScript._specialBossScene) UpdateScreenBounds();
+        FollowHints();
     }
 
     /// <summary>Takes the left and right bounds from the camera's frustum around the player.</summary>
