@@ -110,7 +110,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F();
         var s = f.Play(1, 1);
         s._levelOrangeCount = street;
-        s._totalOranges = oranges;
+        SaveData.Set(SaveKeys.orangeCountKey, oranges);
         f.Lose();
 
         f.Click(ReviveForOranges);
@@ -154,7 +154,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F(adverts: true);
         var s = f.Play(1, 1);
         s._collectedOranges = 10;
-        s._totalOranges = 110;
+        SaveData.Set(SaveKeys.orangeCountKey, 110);
         f.Complete();
         int k = f.Completed._doubleOrangeMultiplayer;
 
