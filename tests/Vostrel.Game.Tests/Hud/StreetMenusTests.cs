@@ -110,7 +110,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F();
         var s = f.Play(1, 1);
         s._levelOrangeCount = street;
-        s._totalOranges = oranges;
+        SaveData.Set(SaveKeys.orangeCountKey, oranges);
         f.Lose();
 
         f.Click(ReviveForOranges);
@@ -133,7 +133,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F();
         var s = f.Play(1, 1);
         s._levelOrangeCount = 40;
-        s._totalOranges = 30;
+        SaveData.Set(SaveKeys.orangeCountKey, 30);
         if (sessionOpenedPanel) f.Lose();
         else
         {
@@ -144,7 +144,7 @@ public sealed class StreetMenusTests : IDisposable
 
         f.Menu.ReviveForOrange();
         Assert.Equal(sessionOpenedPanel, s._secondChanceUsed);
-        Assert.Equal(sessionOpenedPanel ? 10 : 30, s._totalOranges);
+        Assert.Equal(sessionOpenedPanel ? 10 : 30, SaveData.GetInt(SaveKeys.orangeCountKey));
         Assert.Equal(sessionOpenedPanel, f.Events.Contains("SC_Orange"));
     }
 
@@ -200,7 +200,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F(adverts: true);
         var s = f.Play(1, 1);
         s._collectedOranges = 10;
-        s._totalOranges = 110;
+        SaveData.Set(SaveKeys.orangeCountKey, 110);
         f.Complete();
         int k = f.Completed._doubleOrangeMultiplayer;
 

@@ -334,6 +334,28 @@ public sealed class StreetPlayTests : IDisposable
         Assert.Equal(136, SaveData.GetInt(SaveKeys.orangeCountKey));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_street_won_with_the_most_oranges_there_can_be_keeps_the_most_rather_than_wrap_to_a_debt(bool doubled)
+    {
+        var panel = new GameObject("LevelCompleted").AddComponent<LevelCompletedScript>();
+        panel._doubleOrangeMultiplayer = 5;
+        SaveData.Set(SaveKeys.orangeCountKey, int.MaxValue - 3);
+        f.Build(Layout(1, Wave(still: Still(Thug, 3))));
+        f.Frames(1);
+        var s = f.Session;
+        s.PickOrange(Orange(14));
+        s.PickOrange(Orange(int.MaxValue));
+        Kill(Awake[0]);
+        f.GameSecondsUntil(() => s._levelCompleted);
+        if (doubled) s.DoubleOranges();
+
+        Assert.Equal(int.MaxValue, SaveData.GetInt(SaveKeys.orangeCountKey));
+        Assert.Equal(int.MaxValue, s._totalOranges);
+        Assert.Equal(int.MaxValue, s._collectedOranges);
+    }
+
     [Fact]
     public void Oranges_picked_up_after_the_end_stored_the_count_are_stored_too()
     {

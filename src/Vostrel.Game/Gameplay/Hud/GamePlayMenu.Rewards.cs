@@ -29,8 +29,7 @@ public partial class GamePlayMenu
         if (!ReviveOffered) return;
         AnalyticsEvents.SendEvent("SC_Orange");
         var session = _gamePlayManager;
-        session._totalOranges = Math.Max(session._totalOranges - session._levelOrangeCount / 2, 0);
-        SaveData.Set(SaveKeys.orangeCountKey, session._totalOranges);
+        session.PayForRevive(session._levelOrangeCount / 2);
         session.RevivePlayer();
     }
 

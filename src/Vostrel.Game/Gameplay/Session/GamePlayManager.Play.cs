@@ -234,9 +234,18 @@ public partial class GamePlayManager
 
     private void StoreOranges()
     {
-        SaveData.Set(SaveKeys.orangeCountKey, _totalOranges);
+        // A store that cannot be written keeps them waiting for the next store.
+        if (SaveData.Add(SaveKeys.orangeCountKey, orangesToStore) is { } stored)
+        {
+            _totalOranges = stored;
+            orangesToStore = 0;
+        }
         orangesStored = true;
     }
+
+    /// <summary>The revive's price out of the stored oranges (all of them when they are fewer).</summary>
+    public void PayForRevive(int price) =>
+        _totalOranges = SaveData.TakeUpTo(SaveKeys.orangeCountKey, price) ?? Math.Max(_totalOranges - price, 0);
 
     private void EndOfStreet()
     {
@@ -294,9 +303,9 @@ public partial class GamePlayManager
     public void DoubleOranges()
     {
         int k = _levelCompletedScript != null ? _levelCompletedScript._doubleOrangeMultiplayer : 1;
-        int bonus = _collectedOranges * (k - 1);
-        _totalOranges += bonus;
-        SaveData.Set(SaveKeys.orangeCountKey, _totalOranges);
+        int bonus = Saturating.Multiply(_collectedOranges, k - 1);
+        Gain(bonus);
+        StoreOranges();
         _levelCompletedScript?.FillValues(_collectedOranges, bonus, _totalOranges);
         _gamePlayMenu?.OpenFeedBackPanel(0);
     }
@@ -304,12 +313,18 @@ public partial class GamePlayManager
     public void PickOrange(Orange orange)
     {
         _oranges.Remove(orange);
-        _collectedOranges += orange._orangeCount;
-        _totalOranges += orange._orangeCount;
+        _collectedOranges = Saturating.Add(_collectedOranges, orange._orangeCount);
+        Gain(orange._orangeCount);
         _hUDScript?.ChangeCollectedOrangeText(_collectedOranges);
         _makeNoise?.PlaySFX(PickUpSound);
         // Until the street ends the total waits in memory; once the end has stored it, a late pick-up is stored too.
-        if (orangesStored) SaveData.Set(SaveKeys.orangeCountKey, _totalOranges);
+        if (orangesStored) StoreOranges();
+    }
+
+    private void Gain(int oranges)
+    {
+        _totalOranges = Saturating.Add(_totalOranges, oranges);
+        orangesToStore = Saturating.Add(orangesToStore, oranges);
     }
 
     public void PickBanana(float healthPercent, Transform banana)

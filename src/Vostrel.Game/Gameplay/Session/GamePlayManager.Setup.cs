@@ -352,10 +352,10 @@ public partial class GamePlayManager
                 id = weapon._id,
                 templateName = weapon.GameObject.Name,
                 damage = weapon._damage + 0.5f * SaveData.GetInt(id + SaveKeys.weaponDamageUpgradeSuffix),
-                durability = weapon._durability + SaveData.GetInt(id + SaveKeys.weaponDurabilityUpgradeSuffix),
+                durability = Saturating.Add(weapon._durability, SaveData.GetInt(id + SaveKeys.weaponDurabilityUpgradeSuffix)),
             });
         }
-        GameSession.weaponDropChance = SaveKeys.weaponSpawnRateBase + 5 * SaveData.GetInt(SaveKeys.weaponSpawnRateUpgradeKey);
+        GameSession.weaponDropChance = SaveKeys.WeaponSpawnRate(SaveData.GetInt(SaveKeys.weaponSpawnRateUpgradeKey));
     }
 
     private void PlaceCamera(CharacterControl player)

@@ -49,7 +49,7 @@ public partial class GamePlayManager : Component
     public int _allEnemieCount;
     /// <summary>Enemies still alive.</summary>
     public int _currentEnemieCount;
-    /// <summary>Stored orange count plus the oranges picked up in this street.</summary>
+    /// <summary>Stored orange count plus the oranges picked up in this street; after each store, the count stored then.</summary>
     public int _totalOranges;
     /// <summary>Oranges shared out over the enemies.</summary>
     public int _levelOrangeCount;
@@ -103,6 +103,11 @@ public partial class GamePlayManager : Component
     private CharacterControl? playerCharacter;
     /// <summary>The street's end has stored the orange count: later pick-ups are stored as they come.</summary>
     private bool orangesStored;
+    /// <summary>
+    /// Oranges gained in this street and not yet stored. They are added to the count stored at the moment of
+    /// storing, not to the one read at set-up, which another copy of the game may have changed since.
+    /// </summary>
+    private int orangesToStore;
     /// <summary>The game-over panel is up: the one state in which the revive may act.</summary>
     private bool gameOverShown;
     /// <summary>The last enemy fell while the player was down: a revive ends the street at once.</summary>

@@ -34,7 +34,7 @@ public partial class MenuManager
     /// </summary>
     public void InitDistrictPage()
     {
-        int k = SaveData.GetInt(SaveKeys.selectedDistrictKey) + 1;
+        int k = Saturating.Add(SaveData.GetInt(SaveKeys.selectedDistrictKey), 1);
         districtPage = CeilDiv(k, _districts.Length);
         if (districtPage == 0) districtPage = 1;
         districtPage = Math.Clamp(districtPage, 1, Math.Max(1, CeilDiv(SaveKeys.districtNames.Length, _districts.Length)));
@@ -121,8 +121,7 @@ public partial class MenuManager
         var slot = popupDistrict;
         int d = slot._districtInd;
         int price = SaveKeys.districtPrices[d];
-        if (orangeCount < price) return;
-        SetOrangeCount(-price);
+        if (!PayOranges(price)) return;
         SaveData.MarkDistrictUnlocked(d);
         slot._lock.SetActive(false);
         // Bought, it opens at its first street: the slot says so at once, not at the page's next filling.

@@ -260,13 +260,34 @@ public partial class MenuManager : Component
 
     // ---- operations other parts call ----
 
-    /// <summary>Adds to the oranges (a price comes in negative), stores them, shows them, plays the coins.</summary>
+    /// <summary>
+    /// Adds to the oranges as stored now (another copy of the game may have changed them since this menu opened),
+    /// shows the count stored, plays the coins. Prices are paid with <see cref="PayOranges"/>.
+    /// </summary>
     public void SetOrangeCount(int delta)
     {
-        orangeCount += delta;
-        SaveData.Set(SaveKeys.orangeCountKey, orangeCount);
+        orangeCount = SaveData.Add(SaveKeys.orangeCountKey, delta) ?? Saturating.Add(orangeCount, delta);
         RefreshOrangeText();
         PlaySound(51);
+    }
+
+    /// <summary>
+    /// Pays the price when the oranges stored now cover it (an equal count is enough), shows the count and plays the
+    /// coins; false, with nothing paid, when they do not.
+    /// </summary>
+    public bool PayOranges(int price)
+    {
+        if (SaveData.Spend(SaveKeys.orangeCountKey, price) is { } left)
+        {
+            orangeCount = left;
+            RefreshOrangeText();
+            PlaySound(51);
+            return true;
+        }
+        // Another copy may have spent them meanwhile: show what there is.
+        orangeCount = SaveData.GetInt(SaveKeys.orangeCountKey);
+        RefreshOrangeText();
+        return false;
     }
 
     public void RefreshOrangeText() => _orangeCountText.Text = orangeCount.ToString(CultureInfo.InvariantCulture);
@@ -380,7 +401,7 @@ public partial class MenuManager : Component
         {
             _unlockWeaponBtn.SetActive(true);
             _notAvailableWeapon.SetActive(false);
-            _unlockWeaponPriceText.Text = ((int)weaponUnlockPrice).ToString(CultureInfo.InvariantCulture);
+            _unlockWeaponPriceText.Text = Price(weaponUnlockPrice).ToString(CultureInfo.InvariantCulture);
         }
         else
         {
