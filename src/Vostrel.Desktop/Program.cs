@@ -79,7 +79,7 @@ public static class Program
                 ScreenshotEvery = r.GetValue(screenshotEvery),
                 Seed = r.GetValue(seed) ?? Environment.TickCount,
                 InputScript = r.GetValue(inputScript),
-                Scene = r.GetValue(scene) is { Length: > 0 } s ? s
+                Scene = r.GetValue(scene) is { } s ? s
                     : streetArgs != null || r.GetValue(hero) ? StreetStart.SceneName : HostOptions.DefaultStartScene,
                 PhysicsDebug = r.GetValue(physicsDebug),
             }, StreetChoice(streetArgs, r.GetValue(hero), r.GetValue(character), r.GetValue(scene)));
@@ -209,6 +209,7 @@ public static class Program
     {
         // An empty folder name would fall through to the usual save folder: the one a test run must not touch.
         { DataDir: { } dir } when string.IsNullOrWhiteSpace(dir) => "--data-dir needs a folder name.",
+        { Scene: var name } when string.IsNullOrWhiteSpace(name) => "--scene needs a scene name.",
         { Frames: < 0 } => "--frames must be 0 or more.",
         { Screenshot: "" } => "--screenshot needs a file name.",
         { Screenshot: not null, Headless: true } => "--screenshot needs a window; it cannot be used with --headless.",

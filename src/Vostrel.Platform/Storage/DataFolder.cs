@@ -51,9 +51,11 @@ public static class DataFolder
         }
         try
         {
-            var probe = Path.Combine(dir, $".vostrel-probe-{Environment.ProcessId}");
+            // A name of its own, made new: a file or link planted in the folder is never opened, let alone emptied.
+            var probe = Path.Combine(dir, $".vostrel-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
             if (unwritable) throw new UnauthorizedAccessException($"Access to the path '{probe}' is denied.");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using (DataFile.Open(probe, DataFileMode.CreateNew)) { }
+            File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
