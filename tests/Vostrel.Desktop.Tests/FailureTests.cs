@@ -51,6 +51,7 @@ public sealed class FailureTests : IDisposable
     [InlineData("empty input script name")]
     [InlineData("empty screenshot name")]
     [InlineData("screenshot with headless")]
+    [InlineData("state hash in a window")]
     [InlineData("out of memory")]
     public void Whatever_goes_wrong_ends_with_one_line_and_a_failure_status(string what)
     {
@@ -66,6 +67,7 @@ public sealed class FailureTests : IDisposable
             case "empty input script name": args.AddRange(new[] { "--input-script", "" }); break;
             case "empty screenshot name": args.AddRange(new[] { "--screenshot", "" }); break;
             case "screenshot with headless": args.AddRange(new[] { "--screenshot", Tmp("shot.png") }); break;
+            case "state hash in a window": args.Remove("--headless"); args.Add("--state-hash"); break;
             case "out of memory":
                 // A script within the size cap whose events do not fit in a 16 MB heap.
                 var script = Tmp("long.txt");

@@ -21,4 +21,7 @@ public sealed record HostOptions
     public bool PhysicsDebug { get; init; }
     /// <summary>Tests: the data folder is taken as one where no file can be made, whoever runs them.</summary>
     internal bool DataDirUnwritable { get; init; }
+
+    /// <summary>A headless run ends by writing the fingerprint of the state it ends in (<see cref="Hosting.StateHash"/>).</summary>
+    public bool StateHash { get; init; }
 }

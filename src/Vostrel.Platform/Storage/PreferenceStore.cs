@@ -142,6 +142,17 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs SQLite's integrity check on the open store: null when it passes, else what it found (or why it could not
+    /// run). For checks after a run; the game never needs it.
+    /// </summary>
+    public string? IntegrityProblem()
+    {
+        if (disposed) return "the store is closed";
+        try { return CheckIntegrity(connection); }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException) { return OneLine(e.Message); }
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -387,6 +387,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_integrity_check_passes_a_store_in_order_and_tells_what_is_wrong_with_one_that_is_not()
+    {
+        using var store = OpenFile();
+        for (int i = 0; i < 300; i++) store.SetString("key" + i, new string('v', i));
+        Assert.Null(store.IntegrityProblem());
+
+        // The values are moved into the file; then a disk fault scrambles the pages after the first.
+        using (var side = OpenSide()) Exec(side, "PRAGMA wal_checkpoint(TRUNCATE);");
+        using (var file = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            var noise = new byte[file.Length - 4096];
+            new Random(5).NextBytes(noise);
+            file.Position = 4096;
+            file.Write(noise);
+        }
+        Assert.StartsWith("integrity check: ", store.IntegrityProblem());
+
+        store.Dispose();
+        Assert.Equal("the store is closed", store.IntegrityProblem());
+    }
+
+    [Fact]
     public void Another_programs_database_is_moved_aside_not_mixed_in()
     {
         Directory.CreateDirectory(dir);
