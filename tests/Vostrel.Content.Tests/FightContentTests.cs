@@ -1,5 +1,6 @@
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
+using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 
@@ -8,7 +9,7 @@ namespace Vostrel.Content.Tests;
 /// <summary>
 /// The fighting content keeps what the attack code takes for granted: every set a request can reach holds attacks
 /// with a hit box, every combo code is one the player's keys can make, and the player characters are complete shop
-/// entries.
+/// entries. It also keeps what a player sees of a fight: fighters that stand with their guard up.
 /// </summary>
 public sealed class FightContentTests : IDisposable
 {
@@ -82,6 +83,24 @@ public sealed class FightContentTests : IDisposable
                 });
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(CharacterTemplates))]
+    public void A_fighter_stands_idle_with_its_guard_up(string template)
+    {
+        var c = engine.Content.Load<Template>(template).Instantiate().GetComponent<CharacterControl>()!;
+        var problems = new List<string>();
+        foreach (var clip in c._enemyRandomIdles.Append(c._idle).Select(a => a._animation!).Distinct())
+            foreach (float t in new[] { 0f, clip.Length * 0.25f, clip.Length * 0.5f, clip.Length * 0.75f })
+            {
+                var pose = new RigPose(engine, clip, t);
+                // Fists held at the height of the shoulders or above, not hanging at the hips.
+                float chest = pose.Middle("Chest").Y;
+                foreach (var fist in new[] { "LeftFingers", "RightFingers" })
+                    if (pose.Middle(fist).Y < chest) problems.Add($"{clip.Name} at {t:0.00} s: {fist} at {pose.Middle(fist).Y:0.00}, below the chest");
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     private IEnumerable<(string name, PlayerControl player)> Players()

@@ -164,6 +164,16 @@ public static partial class Clips
         yield return new ClipPlan("idle_relaxed", 2.4f, loop: true).Describe("standing easy")
             .Key(0, Relaxed).Key(1.2f, easeIn);
 
+        // Weight rocking from foot to foot behind a guard that stays up: the third idle a fighter may stand in.
+        var rockLeft = Stance.Add(B("Spine", 0, 5, 3), B("Chest", 1, 5), B("Head", 2, -8),
+            B("LeftUpperArm", -5), B("LeftLowerArm", -4), B("RightUpperArm", 3),
+            B("LeftUpperLeg", -4), B("LeftLowerLeg", 8), B("LeftFoot", -4));
+        var rockRight = Stance.Add(B("Spine", 0, -5, -3), B("Chest", 0, -5), B("Head", -2, 8),
+            B("RightUpperArm", -5), B("RightLowerArm", -4), B("LeftUpperArm", 3),
+            B("RightUpperLeg", -4), B("RightLowerLeg", 8), B("RightFoot", -4));
+        yield return new ClipPlan("idle_guard", 2.2f, loop: true).Describe("fighting stance, rocking from foot to foot")
+            .Key(0, rockLeft).Key(1.1f, rockRight);
+
         var down = Stance.Add(B("LeftUpperLeg", -8), B("LeftLowerLeg", 16), B("LeftFoot", -8),
             B("RightUpperLeg", -8), B("RightLowerLeg", 16), B("RightFoot", -8), B("Spine", 3), B("LeftUpperArm", 4), B("RightUpperArm", 4));
         yield return new ClipPlan("idle_bounce", 0.7f, loop: true).Describe("boxer's bounce")
