@@ -363,10 +363,12 @@ public class HitTests : IDisposable
         }
         Assert.True(landed > 0, trace);
         Assert.All(offsets.Take(landed + 1), o => Assert.Equal(0f, o));
-        // The first shake, up to its return to rest: its height curve peaks at 0.9 × the amount, sampled per frame.
+        // The first shake, up to its return to rest: the amount × the camera's multiplier × its height curve's peak,
+        // sampled per frame.
         int rest = offsets.FindIndex(landed + 1, o => o == 0f);
         float peak = offsets.Skip(landed).Take(rest - landed).Max();
-        Assert.True(peak > 0.75f * 0.9f * shake && peak <= 0.9f * shake * 1.001f, $"peak {peak}; {trace}");
+        float top = shake * cam.multiplier * cam.camShakeY.keys.Max(k => MathF.Abs(k.value));
+        Assert.True(peak > 0.75f * top && peak <= top * 1.001f, $"peak {peak}, top {top}; {trace}");
 
         int slowFrames = scales.Count(s => s == 0.2f);
         Assert.InRange(slowFrames, slowSeconds * 60f - 1f, slowSeconds * 60f + 1f);
