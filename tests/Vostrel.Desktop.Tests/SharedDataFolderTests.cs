@@ -30,8 +30,8 @@ public sealed class SharedDataFolderTests : IDisposable
         }
         while (frame < Frames)
         {
-            script.Append(CultureInfo.InvariantCulture, $"{frame} down Right\n{frame + 30} up Right\n");
-            frame += 31;
+            script.Append(CultureInfo.InvariantCulture, $"{frame} down Right\n{frame + 45} up Right\n");
+            frame += 46;
             Strike();
             script.Append(CultureInfo.InvariantCulture, $"{frame} down Left\n{frame + 8} up Left\n");
             frame += 9;
