@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
+using Vostrel.Platform.Demos;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Rendering;
 

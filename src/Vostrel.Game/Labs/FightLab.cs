@@ -1,5 +1,6 @@
 using Vostrel.Foundation.Audio;
 using Vostrel.Gameplay.Cameras;
+using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Hud;
 using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
@@ -9,7 +10,7 @@ using Vostrel.Platform.Objects;
 using Vostrel.Platform.Timing;
 using static Vostrel.Gameplay.Character.CharacterState;
 
-namespace Vostrel.Gameplay.Control;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the "FightLab" scene, not part of the game: the player against one passive dummy, with the street's

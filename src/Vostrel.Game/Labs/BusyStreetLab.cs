@@ -4,12 +4,13 @@ using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
+using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 using Vostrel.Platform.Timing;
 
-namespace Vostrel.Gameplay.Session;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the "BusyStreetLab" scene, not part of the game: the street scene on a chosen street, made as busy as
