@@ -8,7 +8,6 @@ using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 using Vostrel.Platform.Timing;
-using static Vostrel.Gameplay.Character.CharacterState;
 
 namespace Vostrel.Gameplay.Items;
 
@@ -232,56 +231,18 @@ public class BreakableObj : Component
     /// <summary>Colliders on the hit mask inside the object's hit box; a box of no size holds nothing.</summary>
     public Collider[] OverlapAttackBox(Vector2 size) => ThrowBox.Overlap(Transform.Position, size, hitMask);
 
-    /// <summary>The colliders of <see cref="OverlapAttackBox"/> into a list the caller keeps (the checks of a flight run every frame).</summary>
-    private void FillAttackBox(Vector2 size, List<Collider> into) => ThrowBox.Fill(Transform.Position, size, hitMask, into);
-
     private readonly List<Collider> inBox = new();
 
     /// <summary>One hit check of a throw: everything in the box is hit together, then the object breaks.</summary>
     public void CheckThrowHits()
     {
-        int destroyable = LayerMask.NameToLayer("DestroyableObject");
-        bool hit = false;
-        FillAttackBox(_throwAttack.CollSize, inBox);
-        foreach (var collider in inBox)
-        {
-            if (hitThisAttack.Contains(collider)) continue;
-            hitThisAttack.Add(collider);
-            if (collider.GameObject.Layer == destroyable)
-            {
-                var other = collider.GameObject.GetComponentInParent<BreakableObj>();
-                if (other == this) continue;
-                other?.Breake(throwDirection);
-                hit = true;
-                continue;
-            }
-            var victim = collider.GameObject.GetComponentInParent<CharacterControl>();
-            if (victim == null) continue;
-            if (!victim.CanReact(_throwAttack))
-            {
-                // Someone who cannot be hit now (held in a grab, lying) still stops the object.
-                hit = true;
-                continue;
-            }
-            if (victim._state is KNOCKDOWN or DEATH) continue;
-            victim._attackDirection = throwDirection;
-            victim.MakeReaction(_throwAttack, _currentDamage, null, true, false,
-                _isDropCrate ? SaveKeys.punchStars : SaveKeys.thrownObjectStars);
-            hit = true;
-        }
-        if (!hit) return;
+        if (!ThrowBox.HitAll(Transform.Position, hitMask, throwDirection, _throwAttack, _currentDamage,
+                _isDropCrate ? SaveKeys.punchStars : SaveKeys.thrownObjectStars, this, null, hitThisAttack, inBox))
+            return;
         flying = false;
         Breake(throwDirection);
     }
 
     /// <summary>The hit checks of a throw, one per frame from 0.01 s after it; started on the object.</summary>
-    public IEnumerator StartThrowHitCheck()
-    {
-        yield return new WaitForSeconds(0.01f);
-        while (flying)
-        {
-            CheckThrowHits();
-            yield return null;
-        }
-    }
+    public IEnumerator StartThrowHitCheck() => ThrowBox.Checks(() => flying, CheckThrowHits);
 }

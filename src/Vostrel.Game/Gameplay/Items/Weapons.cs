@@ -228,40 +228,15 @@ public class Weapons : Component
     /// <summary>One hit check of a flight: each collider once; any hit ends the checks and bounces the weapon.</summary>
     public void CheckThrowHits()
     {
-        int destroyable = LayerMask.NameToLayer("DestroyableObject");
-        bool hit = false;
-        FillAttackBox(_throwAttack.CollSize, inBox);
-        foreach (var collider in inBox)
-        {
-            if (_hitBefore.Contains(collider)) continue;
-            _hitBefore.Add(collider);
-            if (collider.GameObject.Layer == destroyable)
-            {
-                collider.GameObject.GetComponentInParent<BreakableObj>()?.Breake(throwDirection);
-                hit = true;
-                continue;
-            }
-            var victim = collider.GameObject.GetComponentInParent<CharacterControl>();
-            if (victim == null || !victim.CanReact(_throwAttack) || victim._state is KNOCKDOWN or DEATH) continue;
-            victim._attackDirection = throwDirection;
-            victim.MakeReaction(_throwAttack, _currentDamage, this, true, true, SaveKeys.thrownWeaponStars);
-            hit = true;
-        }
-        if (!hit) return;
+        if (!ThrowBox.HitAll(_myTransform.Position, hitMask, throwDirection, _throwAttack, _currentDamage,
+                SaveKeys.thrownWeaponStars, null, this, _hitBefore, inBox))
+            return;
         flying = false;
         AddForce(new Vector2(GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(0.9f, 1.1f)), 1f);
     }
 
     /// <summary>The hit checks of a flight, one per frame from 0.01 s after the throw; started on the weapon.</summary>
-    public IEnumerator StartThrowHitCheck()
-    {
-        yield return new WaitForSeconds(0.01f);
-        while (flying)
-        {
-            CheckThrowHits();
-            yield return null;
-        }
-    }
+    public IEnumerator StartThrowHitCheck() => ThrowBox.Checks(() => flying, CheckThrowHits);
 
     /// <summary>Shows the broken look.</summary>
     public void BrokeWeapon()
