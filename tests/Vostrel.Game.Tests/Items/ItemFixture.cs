@@ -85,12 +85,12 @@ public sealed class ItemFixture : IDisposable
         var go = Resources.Load<Template>(template).Instantiate(at);
         var enemy = go.GetComponent<EnemyControl>()!;
         enemy.AwakeProc();
-        var c = enemy._characterControl;
+        var c = enemy.Fighter;
         c._gamePlayManager = Session;
         c._maximumHealth = c._currentHealth = 100f;
         c._grabDamage = 2f;
         c._weaponDamageMuliplyer = 1f;
-        if (Session._playerControl != null) enemy._playerCharacterControl = Session._playerControl._characterControl;
+        if (Session._playerControl != null) enemy._playerCharacterControl = Session._playerControl.Character;
         return c;
     }
 

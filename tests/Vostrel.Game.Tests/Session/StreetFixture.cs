@@ -107,7 +107,7 @@ public sealed class StreetFixture : IDisposable
 
     public CharacterControl Player1 => Session.PlayerCharacter!;
 
-    public Wave Wave0 => Session._levelDesignScript._waves[0];
+    public Wave Wave0 => Session.Layout._waves[0];
 
     /// <summary>A lethal blow the way the fight deals it: health to 0, then the death check.</summary>
     public static void Kill(CharacterControl character)
@@ -116,7 +116,7 @@ public sealed class StreetFixture : IDisposable
         character.IsDeath();
     }
 
-    public static void Kill(EnemyControl enemy) => Kill(enemy._characterControl);
+    public static void Kill(EnemyControl enemy) => Kill(enemy.Fighter);
 
     public void Frames(int n) => T.Frames(n);
 

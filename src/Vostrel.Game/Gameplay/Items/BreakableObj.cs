@@ -19,9 +19,9 @@ namespace Vostrel.Gameplay.Items;
 public class BreakableObj : Component
 {
     /// <summary>The broken look: the object's second child, moved out from under it at creation.</summary>
-    public GameObject brokenPieces = null!;
-    public GamePlayManager gamePlayManager = null!;
-    public Flicker brokenPiecesFlicker = null!;
+    public GameObject? brokenPieces;
+    public GamePlayManager? gamePlayManager;
+    public Flicker? brokenPiecesFlicker;
     /// <summary>Sound id of breaking; forced to 16 at creation.</summary>
     public int _breakSoundI;
     /// <summary>The lifter's lift clip.</summary>
@@ -48,7 +48,7 @@ public class BreakableObj : Component
     public LayerMask hitMask;
     /// <summary>Colliders already hit in the current throw.</summary>
     public List<Collider> hitThisAttack;
-    public Rigidbody rigidBody = null!;
+    public Rigidbody? rigidBody;
     /// <summary>Oranges dropped when breaking.</summary>
     public int _orangeCount;
     /// <summary>A crate dropped from above.</summary>
@@ -82,14 +82,14 @@ public class BreakableObj : Component
 
     protected override void Awake()
     {
-        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true)!;
-        rigidBody = GetComponent<Rigidbody>()!;
+        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true);
+        rigidBody = GetComponent<Rigidbody>();
         if (rigidBody != null) rigidBody.IsKinematic = true;
         if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
         if (Transform.ChildCount > 1)
         {
             brokenPieces = Transform.GetChild(1).GameObject;
-            brokenPiecesFlicker = brokenPieces.GetComponent<Flicker>()!;
+            brokenPiecesFlicker = brokenPieces.GetComponent<Flicker>();
             // The pieces outlive the object: they hang under the session (a session that is only a holder of
             // references, as in a lab, is not drawn, so they go to the scene's top level there).
             var keeper = gamePlayManager != null && gamePlayManager.GameObject.ActiveInHierarchy ? gamePlayManager.Transform : null;

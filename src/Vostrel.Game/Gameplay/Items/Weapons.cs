@@ -67,10 +67,10 @@ public class Weapons : Component
     /// <summary>Sound id when the weapon lands hard.</summary>
     public int _dropSoundI;
     public Transform _myTransform = null!;
-    public Rigidbody _myRigidBody = null!;
-    public Flicker flicker = null!;
+    public Rigidbody? _myRigidBody;
+    public Flicker? flicker;
     /// <summary>The street's session, found on the first frame.</summary>
-    public GamePlayManager gamePlayManager = null!;
+    public GamePlayManager? gamePlayManager;
     /// <summary>Thrown and not yet landed.</summary>
     public bool thrown;
     /// <summary>The hit checks of a flight are running.</summary>
@@ -106,8 +106,8 @@ public class Weapons : Component
     protected override void Awake()
     {
         _myTransform = Transform;
-        _myRigidBody = GetComponent<Rigidbody>()!;
-        flicker = GetComponent<Flicker>()!;
+        _myRigidBody = GetComponent<Rigidbody>();
+        flicker = GetComponent<Flicker>();
         if (_broken != null)
         {
             _broken.SetActive(false);
@@ -122,7 +122,7 @@ public class Weapons : Component
 
     protected override void Start()
     {
-        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true)!;
+        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true);
         if (gamePlayManager != null)
         {
             gamePlayManager._allWeapons.Add(this);
