@@ -67,7 +67,7 @@ public sealed class StreetBot : IInputDevice
         var player = session?.PlayerCharacter;
         if (session == null || player == null) return;
         // The street (and play after a revive) waits for a first key.
-        if (session._playerControl._waitForInput) { if (frame % 30 == 0) down[(int)Key.Space] = true; return; }
+        if (session.Player._waitForInput) { if (frame % 30 == 0) down[(int)Key.Space] = true; return; }
 
         var me = player.Transform.Position;
         CharacterControl? target = null;

@@ -91,7 +91,7 @@ public sealed class StreetPlayTests : IDisposable
         f.Build(Layout(1, Wave(still: Still(armed == "template" ? armedThug : Thug, 3))),
             s => s._weaponPrefabs = [batTemplate.Definition.GetComponent<Weapons>()!]);
         var enemy = f.Wave0._stillEnemies[0];
-        var c = enemy._characterControl;
+        var c = enemy.Fighter;
         f.Frames(1);                 // the wave starts
         c.Enabled = false;           // its own turn stops: the test strikes
         if (armed == "street")
@@ -142,7 +142,7 @@ public sealed class StreetPlayTests : IDisposable
         var wave = f.Wave0;
         Assert.Equal(2, Awake.Count);
         Assert.All(Awake, e => Assert.Contains(e, wave._stillEnemies));
-        Assert.Equal(10f, s._camFollow._maxRight);
+        Assert.Equal(10f, s._camFollow!._maxRight);
 
         Kill(wave._stillEnemies[0]);
         Assert.Single(Awake);                   // a still enemy is left: nothing comes yet
@@ -203,7 +203,7 @@ public sealed class StreetPlayTests : IDisposable
         GameSession.levelWeapons.Add(new WeaponInfo { id = 1, templateName = "Bat" });
         f.Engine.Random = new DrawScript(roll, 0);
         f.Session.GiveRandomWeapon(enemy);
-        Assert.Equal(armed ? "Bat" : "", enemy._characterControl._rightHandWeapon);
+        Assert.Equal(armed ? "Bat" : "", enemy.Fighter._rightHandWeapon);
     }
 
     [Fact]
@@ -213,11 +213,11 @@ public sealed class StreetPlayTests : IDisposable
         var enemy = f.Wave0._stillEnemies[0];
         GameSession.weaponDropChance = 1000;
         f.Session.GiveRandomWeapon(enemy);
-        Assert.Equal("", enemy._characterControl._rightHandWeapon);
+        Assert.Equal("", enemy.Fighter._rightHandWeapon);
         GameSession.levelWeapons.Add(new WeaponInfo { id = 1, templateName = "Bat" });
-        enemy._characterControl._leftHandWeapon = "Knife";
+        enemy.Fighter._leftHandWeapon = "Knife";
         f.Session.GiveRandomWeapon(enemy);
-        Assert.Equal("", enemy._characterControl._rightHandWeapon);
+        Assert.Equal("", enemy.Fighter._rightHandWeapon);
     }
 
     [Fact]
@@ -399,12 +399,12 @@ public sealed class StreetPlayTests : IDisposable
         f.Add(GamePlayManager.CrateTemplate, """{ "name": "Crate", "components": [ { "type": "BreakableObj", "_orangeCount": 3 } ] }""");
         var s = f.Build(Layout(1, FarWave(), drop: percent));
         f.Frames(1);
-        s._playerControl._waitForInput = false;
+        s.Player._waitForInput = false;
         int pool = s._oranges.Count;
         switch (state)
         {
             case "paused": Time.TimeScale = 0f; break;
-            case "waiting": s._playerControl._waitForInput = true; break;
+            case "waiting": s.Player._waitForInput = true; break;
             case "over": s._gameOver = true; break;
         }
         f.Engine.Random = new DrawScript(roll);
@@ -427,7 +427,7 @@ public sealed class StreetPlayTests : IDisposable
         f.Add(GamePlayManager.CrateTemplate, """{ "name": "Crate", "components": [ { "type": "BreakableObj" } ] }""");
         var s = f.Build(Layout(1, Wave(still: Still(Thug, 30)), drop: 100));
         f.Frames(1);
-        s._playerControl._waitForInput = false;
+        s.Player._waitForInput = false;
         f.Seconds(2f);
         s.StartCrateDrops();
         f.Seconds(5f);

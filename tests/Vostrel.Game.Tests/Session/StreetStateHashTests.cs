@@ -36,12 +36,12 @@ public sealed class StreetStateHashTests
             case "player health": player._currentHealth -= 0.5f; break;
             case "player state": player._state = CharacterState.DEFENCE; break;
             case "player facing": player._direction = -player._direction; break;
-            case "enemy health": s._levelDesignScript._waves[^1]._waveEnemies[0]._characterControl._currentHealth -= 0.5f; break;
+            case "enemy health": s.Layout._waves[^1]._waveEnemies[0].Fighter._currentHealth -= 0.5f; break;
             case "wave": s._currentWaveInd++; break;
             case "enemies left": s._currentEnemieCount--; break;
             case "oranges picked": s._collectedOranges++; break;
             case "oranges stored": SaveData.Set(SaveKeys.orangeCountKey, SaveData.GetInt(SaveKeys.orangeCountKey) + 1); break;
-            case "star meter": s._hUDScript._stars[0].FillAmount += 0.1f; break;
+            case "star meter": s._hUDScript!._stars[0].FillAmount += 0.1f; break;
             case "stars stored": SaveData.SetStreetStars(1, 1, 2); break;
         }
         Assert.NotEqual(before, StateHash.Compute(f.Engine));

@@ -103,7 +103,7 @@ public sealed class SharedDataFolderTests : IDisposable
 
         Assert.Equal(151, other!.GetInt(SaveKeys.orangeCountKey));
         Assert.Equal(151, m.orangeCount);
-        Assert.Equal("151", m._orangeCountText.Text);
+        Assert.Equal("151", m._orangeCountText!.Text);
     }
 
     [Theory]
@@ -126,6 +126,6 @@ public sealed class SharedDataFolderTests : IDisposable
 
         Assert.False(other!.HasKey(key), "bought without the oranges to pay for it");
         Assert.Equal(5, other.GetInt(SaveKeys.orangeCountKey));
-        Assert.Equal("5", m._orangeCountText.Text);
+        Assert.Equal("5", m._orangeCountText!.Text);
     }
 }

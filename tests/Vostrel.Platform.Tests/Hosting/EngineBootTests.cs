@@ -17,7 +17,7 @@ public sealed class EngineBootTests : IDisposable
     }
 
     private Engine Boot(string dataDir) =>
-        EngineBoot.Create(new HostOptions { DataDir = dataDir, ContentRoot = RepoContent.Root }, log);
+        EngineBoot.Create(new HostOptions { DataDir = dataDir, ContentRoot = FixtureContent.Root }, log);
 
     private string[] LogLines => log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -64,7 +64,7 @@ public sealed class EngineBootTests : IDisposable
 
         using (var engine = EngineBoot.Create(new HostOptions
                {
-                   DataDir = data, ContentRoot = RepoContent.Root, DataDirUnwritable = !unwritable,
+                   DataDir = data, ContentRoot = FixtureContent.Root, DataDirUnwritable = !unwritable,
                }, log))
         {
             Assert.Null(engine.DataDir);
@@ -154,13 +154,13 @@ public sealed class EngineBootTests : IDisposable
     [Fact]
     public void A_scene_the_content_lacks_is_refused_with_every_scene_listed_or_named_by_its_path()
     {
-        using var t = new TestEngine(RepoContent.Root);
+        using var t = new TestEngine(FixtureContent.Root);
         var missing = EngineBoot.MissingScene(t.Engine, "Nowhere");
         Assert.NotNull(missing);
         Assert.Contains("no scene named 'Nowhere'", missing);
-        Assert.Contains("RigViewer", missing); // a catalogue entry
-        Assert.Contains("samples/street", missing); // a file found by its path
-        Assert.DoesNotContain("rigs/Humanoid", missing); // a template
-        Assert.Null(EngineBoot.MissingScene(t.Engine, "samples/street"));
+        Assert.Contains("Stack", missing); // a catalogue entry
+        Assert.Contains("scenes/yard", missing); // a file found by its path
+        Assert.DoesNotContain("props/crate", missing); // a template
+        Assert.Null(EngineBoot.MissingScene(t.Engine, "scenes/yard"));
     }
 }

@@ -138,7 +138,7 @@ public partial class GamePlayMenu
         Time.TimeScale = 1f;
         PlayClick();
         StartCoroutine(LoadSceneAsync(sceneName));
-        if (_uIfader)
+        if (_uIfader != null)
         {
             _uIfader.GameObject.SetActive(true);
             _uIfader.Fade(FadeType.FadeOut, 0.5f, 0.5f);

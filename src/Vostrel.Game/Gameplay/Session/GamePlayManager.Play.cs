@@ -24,7 +24,7 @@ public partial class GamePlayManager
     {
         var wave = CurrentWave;
         if (wave == null) return;
-        bool special = _levelDesignScript._specialBossScene;
+        bool special = Layout._specialBossScene;
         if (special) _giveMeTheMusic?.PlayMusic(SpecialBossMusic);
         else if (PlayerCharacter is { _powerUpSpeedMultiplyer: 1f }) _giveMeTheMusic?.PlayMusic(StreetMusic);
 
@@ -154,7 +154,7 @@ public partial class GamePlayManager
             SpawnBosses(wave);
             return;
         }
-        if (_currentWaveInd < _levelDesignScript._waves.Length - 1)
+        if (_currentWaveInd < Layout._waves.Length - 1)
         {
             _currentWaveInd++;
             StartWave();
@@ -276,11 +276,11 @@ public partial class GamePlayManager
         orangesStored = false;
         _gameOver = false;
         _secondChanceUsed = true;
-        _playerControl.Reset();
+        Player.Reset();
         _gamePlayMenu?.HUDMenu();
         StartCrateDrops();
 
-        if (_levelDesignScript._specialBossScene) _giveMeTheMusic?.PlayMusic(SpecialBossMusic);
+        if (Layout._specialBossScene) _giveMeTheMusic?.PlayMusic(SpecialBossMusic);
         else if (_bossInTheScene)
         {
             _camFollow?.BossEffect();
@@ -355,21 +355,21 @@ public partial class GamePlayManager
     public void StartCrateDrops()
     {
         CancelInvoke(nameof(DropCrate));
-        if (_levelDesignScript._dropPercent > 0) InvokeRepeating(nameof(DropCrate), 5f, 5f);
+        if (Layout._dropPercent > 0) InvokeRepeating(nameof(DropCrate), 5f, 5f);
     }
 
     /// <summary>Repeating delayed call only, every 5 s: may drop a crate.</summary>
     public void DropCrate()
     {
-        int percent = _levelDesignScript._dropPercent;
-        if (percent < 1 || _gameOver || Time.TimeScale <= 0f || _playerControl._waitForInput) return;
+        int percent = Layout._dropPercent;
+        if (percent < 1 || _gameOver || Time.TimeScale <= 0f || Player._waitForInput) return;
         if (GameRandom.Range(0, 100) >= percent) return;
         if (Resources.TryLoad<Template>(CrateTemplate) is not { } template) return;
         var crate = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<BreakableObj>();
         if (crate == null) return;
 
         crate._isDropCrate = true;
-        crate._spawnWeaponMultiplayer = _levelDesignScript._specialBossScene
+        crate._spawnWeaponMultiplayer = Layout._specialBossScene
             ? SaveKeys.specialSceneCrateWeaponDivisor : SaveKeys.crateWeaponDivisor;
         crate.Transform.Position = new Vector3(GameRandom.Range(-1f, 1f), 6f, GameRandom.Range(_left, _right));
         crate.Transform.Rotation = MathX.Euler(45f, -20f, -15f);

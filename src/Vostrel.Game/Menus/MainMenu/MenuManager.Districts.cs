@@ -242,8 +242,7 @@ public partial class MenuManager
         if (!Engine.Content.Contains(LevelScene))
         {
             Engine.Log.WriteLine($"Menu: there is no scene '{LevelScene}' in the content yet, so the street cannot start; staying in the menu.");
-            _uIfader.GameObject.SetActive(true);
-            _uIfader.Fade(FadeType.FadeIn, 0.3f, 0f);
+            ShowFade(FadeType.FadeIn);
             return;
         }
         try
@@ -253,9 +252,16 @@ public partial class MenuManager
         catch (ContentException e)
         {
             Engine.Log.WriteLine($"Menu: the scene '{LevelScene}' cannot be loaded ({e.Message}); staying in the menu.");
-            _uIfader.GameObject.SetActive(true);
-            _uIfader.Fade(FadeType.FadeIn, 0.3f, 0f);
+            ShowFade(FadeType.FadeIn);
         }
+    }
+
+    /// <summary>A 0.3 s fade of the screen cover, at once.</summary>
+    private void ShowFade(FadeType type)
+    {
+        if (_uIfader == null) return;
+        _uIfader.GameObject.SetActive(true);
+        _uIfader.Fade(type, 0.3f, 0f);
     }
 
     private void StorePlayedCharacter()
@@ -267,8 +273,7 @@ public partial class MenuManager
     /// <summary>Fades out at once, loads the street half a second later and reports the start with the difficulty.</summary>
     private void StartPlay()
     {
-        _uIfader.GameObject.SetActive(true);
-        _uIfader.Fade(FadeType.FadeOut, 0.3f, 0f);
+        ShowFade(FadeType.FadeOut);
         Invoke(nameof(LoadLevelScene), 0.5f);
         string name = SaveKeys.difficultyNames[StoredDifficulty()];
         AnalyticsEvents.SendEvent(name);

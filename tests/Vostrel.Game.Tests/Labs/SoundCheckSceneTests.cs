@@ -3,7 +3,7 @@ using Vostrel.Foundation.Audio;
 using Vostrel.Foundation.Storage;
 using Vostrel.Platform.Objects;
 
-namespace Vostrel.Game.Tests.Audio;
+namespace Vostrel.Game.Tests.Labs;
 
 public sealed class SoundCheckSceneTests
 {

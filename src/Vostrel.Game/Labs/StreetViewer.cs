@@ -4,6 +4,7 @@ using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
+using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
@@ -11,7 +12,7 @@ using Vostrel.Platform.Rendering;
 using Vostrel.Platform.Timing;
 using Vostrel.Platform.UI;
 
-namespace Vostrel.Gameplay.Session;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the "StreetViewer" scene, not part of the game: builds one street layout by name with its enemies

@@ -1,8 +1,10 @@
+using Vostrel.Game.Tests.Session;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Session;
+using Vostrel.Labs;
 using Vostrel.Platform.Objects;
 
-namespace Vostrel.Game.Tests.Session;
+namespace Vostrel.Game.Tests.Labs;
 
 /// <summary>The busy street lab, run on the shipped content: it holds what it promises while the fight goes on.</summary>
 [Collection(GameSessionCollection.Name)]

@@ -2,13 +2,14 @@ using System.Numerics;
 using Vostrel.Gameplay.Cameras;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
+using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 using static Vostrel.Gameplay.Character.CharacterState;
 
-namespace Vostrel.Gameplay.Items;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the items lab, never part of a street: wires the lab's hero (a player character, driven by its own

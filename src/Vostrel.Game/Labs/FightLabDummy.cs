@@ -1,9 +1,10 @@
 using Vostrel.Gameplay.Character;
+using Vostrel.Gameplay.Control;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Rendering;
 using static Vostrel.Gameplay.Character.CharacterState;
 
-namespace Vostrel.Gameplay.Control;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the fight lab, never part of a street: the stand-in controller of a passive opponent. It only stands

@@ -4,12 +4,13 @@ using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
+using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 using Vostrel.Platform.Timing;
 
-namespace Vostrel.Gameplay.Session;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the "BusyStreetLab" scene, not part of the game: the street scene on a chosen street, made as busy as
@@ -54,7 +55,7 @@ public class BusyStreetLab : Component
             if (session == null) return 0;
             int n = 0;
             foreach (var e in session._activeEnemies)
-                if (e != null && e.GameObject.ActiveInHierarchy && e._characterControl._state != CharacterState.DEATH) n++;
+                if (e != null && e.GameObject.ActiveInHierarchy && e.Fighter._state != CharacterState.DEATH) n++;
             return n;
         }
     }
@@ -129,8 +130,8 @@ public class BusyStreetLab : Component
         var player = s.PlayerCharacter;
         if (player == null) return;
         // What the first key does: the street starts at once.
-        s._playerControl._waitForInput = false;
-        s._playerControl._inactive = false;
+        s.Player._waitForInput = false;
+        s.Player._inactive = false;
         s.CancelInvoke(nameof(GamePlayManager.DropCrate));
         WakeEnemies(s);
         // The layout's own breakables count, and are laid out again too when they break.
@@ -152,7 +153,7 @@ public class BusyStreetLab : Component
     private void WakeEnemies(GamePlayManager s)
     {
         var waiting = new List<EnemyControl>();
-        foreach (var wave in s._levelDesignScript._waves)
+        foreach (var wave in s.Layout._waves)
         {
             Take(wave._stillEnemies, waiting, s);
             Take(wave._waveEnemies, waiting, s);

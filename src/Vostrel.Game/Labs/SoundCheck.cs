@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using Vostrel.Foundation.Audio;
 using Vostrel.Foundation.Storage;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Timing;
 using Vostrel.Platform.UI;
 
-namespace Vostrel.Foundation.Audio;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the sound-check scene: builds the audio holder's sources, then plays every effect id of its list in

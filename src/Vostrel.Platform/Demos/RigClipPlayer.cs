@@ -1,6 +1,7 @@
+using Vostrel.Platform.Animation;
 using Vostrel.Platform.Objects;
 
-namespace Vostrel.Platform.Animation;
+namespace Vostrel.Platform.Demos;
 
 /// <summary>
 /// Shows clips on a rig one after another (the rig viewer): each clip goes into the controller's "Clip" slot and the

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
+using Vostrel.Platform.Demos;
+using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Rendering;
 
-namespace Vostrel.Platform.Tests.Animation;
+namespace Vostrel.Content.Tests;
 
-/// <summary>The animation content in content/: it loads, keeps the contracts the game relies on, and runs.</summary>
-public class ContentTests : IDisposable
+/// <summary>The animation content: it loads, keeps the contracts the game relies on, and runs.</summary>
+public class AnimationContentTests : IDisposable
 {
-    private readonly TestEngine t = new(RepoContent.Root);
+    private readonly HeadlessHost t = new(ContentCatalog.DefaultRoot);
     public void Dispose() => t.Dispose();
 
     /// <summary>Methods of the model's clip-event receiver; a character clip names no other.</summary>
@@ -36,7 +38,7 @@ public class ContentTests : IDisposable
         t.Engine.Content.Load<SceneDefinition>("RigViewer");
         Assert.True(CharacterClips().Count() >= 40);
 
-        var text = File.ReadAllText(Path.Combine(RepoContent.Root, "catalog.json"));
+        var text = File.ReadAllText(Path.Combine(ContentCatalog.DefaultRoot, ContentCatalog.CatalogFile));
         var keys = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("resources").EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(keys.OrderBy(k => k, StringComparer.Ordinal), keys);
     }

@@ -1,9 +1,10 @@
+using Vostrel.Foundation.Ads;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.UI;
 
-namespace Vostrel.Foundation.Ads;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the advert-check scene: keys I (interstitial), R (rewarded video) and B (banner on and off), or the

@@ -1,9 +1,10 @@
 using Vostrel.Gameplay.Character;
+using Vostrel.Gameplay.Hud;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 
-namespace Vostrel.Gameplay.Hud;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the "PanelLab" scene, not part of the game: starts the street scene on a chosen street with the

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Vostrel.Gameplay.Cameras;
+using Vostrel.Gameplay.Hud;
 using Vostrel.Gameplay.Session;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Timing;
 using Vostrel.Platform.UI;
 
-namespace Vostrel.Gameplay.Hud;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the "HudLab" scene, not part of the game: plays a scripted ten-second fight on the HUD, the camera

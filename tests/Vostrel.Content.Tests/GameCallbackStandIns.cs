@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
 
-namespace Vostrel.Platform.Tests.Animation;
+namespace Vostrel.Content.Tests;
 
 // Stand-ins for the game's state callbacks, so the character controller can run here with its callbacks firing.
 // They count entries and exits on the animator's object. Their names are the game's with "StandIn" before them:
@@ -16,7 +16,7 @@ public static class StandIns
 
     public static AnimatorController CharacterController()
     {
-        var file = Path.Combine(RepoContent.Root, "controllers", "character.json");
+        var file = Path.Combine(ContentCatalog.DefaultRoot, "controllers", "character.json");
         var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions
             { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         foreach (var layer in root["layers"]!.AsArray())

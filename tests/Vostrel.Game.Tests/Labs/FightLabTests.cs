@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Text;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
+using Vostrel.Labs;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 using static Vostrel.Gameplay.Character.CharacterState;
 
-namespace Vostrel.Game.Tests.Control;
+namespace Vostrel.Game.Tests.Labs;
 
 /// <summary>
 /// The fight lab scene played through scripted keys, headless: punches and kicks land on the dummy, a quick punch and

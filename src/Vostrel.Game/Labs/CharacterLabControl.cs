@@ -1,9 +1,10 @@
 using System.Numerics;
+using Vostrel.Gameplay.Character;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 using static Vostrel.Gameplay.Character.CharacterState;
 
-namespace Vostrel.Gameplay.Character;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the character lab, never part of a street: drives a character from the keyboard while the real

@@ -3,15 +3,15 @@ using Vostrel.Platform.Physics;
 
 namespace Vostrel.Platform.Tests.Physics;
 
-public class DemoSceneTests
+public class SceneFileTests
 {
     [Fact]
-    public void The_demo_scene_from_content_runs_ten_thousand_steps_without_NaN_and_settles_on_the_ground()
+    public void A_scene_of_stacked_bodies_from_content_runs_ten_thousand_steps_without_NaN_and_settles_on_the_ground()
     {
-        using var s = new PhysicsScene(RepoContent.Root);
-        s.Engine.Scenes.LoadScene("PhysicsDemo");
+        using var s = new PhysicsScene(FixtureContent.Root);
+        s.Engine.Scenes.LoadScene("Stack");
         var bodies = s.Engine.FindObjectsOfType<Rigidbody>();
-        Assert.True(bodies.Count >= 8, $"only {bodies.Count} bodies in the demo");
+        Assert.True(bodies.Count >= 8, $"only {bodies.Count} bodies in the scene");
         for (int i = 0; i < 10_000; i++)
         {
             s.Steps(1);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vostrel.Platform.Audio;
+using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 
-namespace Vostrel.Platform.Input;
+namespace Vostrel.Platform.Demos;
 
 /// <summary>
 /// A debug marker for demo scenes: moves its object with the two keyboard axes (left-right along z, up-down against

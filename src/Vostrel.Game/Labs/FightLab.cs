@@ -1,5 +1,6 @@
 using Vostrel.Foundation.Audio;
 using Vostrel.Gameplay.Cameras;
+using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Hud;
 using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
@@ -9,7 +10,7 @@ using Vostrel.Platform.Objects;
 using Vostrel.Platform.Timing;
 using static Vostrel.Gameplay.Character.CharacterState;
 
-namespace Vostrel.Gameplay.Control;
+namespace Vostrel.Labs;
 
 /// <summary>
 /// Debug aid of the "FightLab" scene, not part of the game: the player against one passive dummy, with the street's
@@ -45,17 +46,17 @@ public class FightLab : Component
             noise._sourceCount = 10;
             noise.Awakeproc();
         }
-        session._makeNoise = noise!;
-        session._hUDScript = FindObjectOfType<HUDScript>(includeInactive: true)!;
-        session._camFollow = FindObjectOfType<CamFollow>()!;
-        session._camShake = FindObjectOfType<CamShake>()!;
-        session._camSlowMotionDelay = FindObjectOfType<CamSlowMotionDelay>()!;
-        session._colorEffectScript = FindObjectOfType<ColorEffectScript>(includeInactive: true)!;
-        session._powerUpScript = FindObjectOfType<PowerUpScript>(includeInactive: true)!;
+        session._makeNoise = noise;
+        session._hUDScript = FindObjectOfType<HUDScript>(includeInactive: true);
+        session._camFollow = FindObjectOfType<CamFollow>();
+        session._camShake = FindObjectOfType<CamShake>();
+        session._camSlowMotionDelay = FindObjectOfType<CamSlowMotionDelay>();
+        session._colorEffectScript = FindObjectOfType<ColorEffectScript>(includeInactive: true);
+        session._powerUpScript = FindObjectOfType<PowerUpScript>(includeInactive: true);
         session._playerControl = player;
 
         player.AwakeProc();
-        var c = player._characterControl;
+        var c = player.Character;
         c._gamePlayManager = session;
         player.SetMaterial();
         c._dontRun = false;
@@ -63,7 +64,7 @@ public class FightLab : Component
         dummy._opponent = c;
         if (session._colorEffectScript != null)
         {
-            session._colorEffectScript._effectVignette?.SetActive(false);
+            session._colorEffectScript._effectVignette.SetActive(false);
             session._colorEffectScript.AwakeProc();
         }
     }
@@ -76,7 +77,7 @@ public class FightLab : Component
             hud.ChangePlayerNamePortrait(player._name, player._portrait);
             hud.ChangeLevelStatus(0f);
         }
-        player._characterControl.SetUIHealth();
+        player.Character.SetUIHealth();
         var follow = session._camFollow;
         if (follow == null) return;
         follow._minLeft = minLeft;
