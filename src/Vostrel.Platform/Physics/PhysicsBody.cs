@@ -44,6 +44,14 @@ internal sealed class PhysicsBody
     public JVector PreStepPosition;
     public Vector3 PreStepVelocity;
 
+    /// <summary>
+    /// How long the solver's sleep timer may have run at the end of the last step (never less than it): the body's
+    /// island falls asleep in the next step once every body in it has been still this long.
+    /// </summary>
+    public float StillFor;
+    /// <summary>The solver restarted the body's sleep timer since the last step (woken or moved by code).</summary>
+    public bool SleepTimerRestarted;
+
     // Last pose known to be finite, to fall back on should the solver ever produce NaN.
     public JVector GoodPosition;
     public JQuaternion GoodOrientation = JQuaternion.Identity;

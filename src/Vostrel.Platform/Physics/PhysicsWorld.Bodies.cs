@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
         jb.Position = pos.ToJ();
         jb.Orientation = rot.ToJ();
         jb.MotionType = MotionType.Static;
+        LearnSleepLimits(jb);
         b.SyncedVersion = t.Version;
         b.SyncedPosition = t.Position;
         b.SyncedRotation = t.Rotation;
@@ -141,12 +142,12 @@ public sealed partial class PhysicsWorld
         b.AppliedMass = -1f;
     }
 
-    private static void WakePartners(PhysicsBody b)
+    private void WakePartners(PhysicsBody b)
     {
         foreach (var arb in b.Body.Contacts)
         {
             var other = arb.Body1 == b.Body ? arb.Body2 : arb.Body1;
-            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+            if (other.Tag is PhysicsBody o) Wake(o);
         }
     }
 
@@ -164,8 +165,8 @@ public sealed partial class PhysicsWorld
                 jb.Velocity = JVector.Zero;
                 jb.AngularVelocity = JVector.Zero;
             }
-            if (want != MotionType.Static) jb.SetActivationState(true);
             b.Motion = want;
+            Wake(b);
             b.AppliedMass = -1f;
         }
         jb.AffectedByGravity = rb != null && rb.UseGravity;

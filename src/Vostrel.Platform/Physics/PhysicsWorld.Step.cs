@@ -14,9 +14,15 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         long now = Engine.PoseChanges;
         foreach (var b in bodies) { PushBody(b, dt, stepping: true); b.SyncedAt = now; }
+        ApplyKeepAwake();
         world.Step(dt, multiThread: false);
         StepCount++;
-        foreach (var b in bodies) if (b.Motion == MotionType.Dynamic) PullBody(b);
+        foreach (var b in bodies)
+        {
+            if (b.Motion == MotionType.Static) continue;
+            NoteStillness(b, dt);
+            if (b.Motion == MotionType.Dynamic) PullBody(b);
+        }
         DispatchContacts();
     }
 
@@ -63,7 +69,7 @@ public sealed partial class PhysicsWorld
             b.SyncedLayer = b.Object.Layer;
             WakePartners(b);
             b.Body.ClearContactCache();
-            if (b.Motion != MotionType.Static) b.Body.SetActivationState(true);
+            Wake(b);
         }
 
         if (!stepping) return;
@@ -99,7 +105,7 @@ public sealed partial class PhysicsWorld
         {
             jb.Velocity = v.ToJ();
             jb.AngularVelocity = w.ToJ();
-            jb.SetActivationState(true);
+            Wake(b);
         }
         else if (changed)
         {
@@ -137,6 +143,7 @@ public sealed partial class PhysicsWorld
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;
         }
+        Wake(b);
     }
 
     private void PullBody(PhysicsBody b)

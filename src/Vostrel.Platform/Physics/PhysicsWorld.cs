@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var b in bodies)
         {
             b.Body.ClearContactCache();
-            if (b.Motion != MotionType.Static) b.Body.SetActivationState(true);
+            Wake(b);
         }
     }
 
