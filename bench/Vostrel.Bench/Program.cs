@@ -27,7 +27,7 @@ public static class BenchMain
         }
         if (args.Length > 0)
         {
-            BusyStreet.Run(Warmup, Measured);
+            BusyStreet.Run(Measured);
             return 0;
         }
         Console.WriteLine($"Physics: one fixed step of {Step} s, 30 capsules on a ground box (warm-up of {Warmup} steps and at least {WarmupMs} ms, then {Measured} measured).");
@@ -46,7 +46,7 @@ public static class BenchMain
         Console.WriteLine();
         FrameCost.Run(Warmup, Measured);
         Console.WriteLine();
-        BusyStreet.Run(Warmup, Measured);
+        BusyStreet.Run(Measured);
         return 0;
     }
 
