@@ -21,6 +21,9 @@ public sealed partial class Engine : IDisposable
     // Replaced whole when a system is added, so a system created while the systems take their turn (a canvas laid out
     // in the pointer pass makes the render world) joins from the next phase instead of breaking the loop.
     private EngineSystem[] systems = Array.Empty<EngineSystem>();
+    // The components the frame calls: every woken one until it has started, and per callback those whose class
+    // overrides it, all in creation order; a frame walks a few dozen rather than every component.
+    private readonly CallbackList waitingToStart = new(), updating = new(), lateUpdating = new(), pausing = new();
     private long creationCounter;
     private int deadObjects, deadComponents;
 
@@ -124,20 +127,20 @@ public sealed partial class Engine : IDisposable
             for (int i = 0; i < steps; i++)
                 foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
 
-            int count = components.Count;                                // 4. first frame
-            for (int i = 0; i < count; i++)
+            waitingToStart.Begin();                                      // 4. first frame
+            bool anyStarted = false;
+            while (waitingToStart.Next(out var c))
             {
-                var c = components[i];
-                if (c.destroyed || c.started || !c.awoken || c.GameObject.CreatedFrame >= frame || !c.IsActiveAndEnabled) continue;
-                c.started = true;
+                if (c.destroyed || c.started || c.GameObject.CreatedFrame >= frame || !c.IsActiveAndEnabled) continue;
+                c.started = anyStarted = true;
                 c.Start();
             }
+            if (anyStarted) waitingToStart.RemoveAll(StartedOrGone);
 
             foreach (var s in systems) s.Update();                       // 5. per frame (UI clicks first)
-            count = components.Count;
-            for (int i = 0; i < count; i++)
+            updating.Begin();
+            while (updating.Next(out var c))
             {
-                var c = components[i];
                 if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
                 c.Update();
             }
@@ -146,10 +149,9 @@ public sealed partial class Engine : IDisposable
             DelayedCalls.RunDue();                                       // 7. delayed calls
             foreach (var s in systems) s.Animate(Clock.DeltaTime);       // 8. animators
 
-            count = components.Count;                                    // 9. after frame
-            for (int i = 0; i < count; i++)
+            lateUpdating.Begin();                                        // 9. after frame
+            while (lateUpdating.Next(out var c))
             {
-                var c = components[i];
                 if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
                 c.LateUpdate();
             }
@@ -168,9 +170,13 @@ public sealed partial class Engine : IDisposable
     public void NotifyApplicationPause(bool paused)
     {
         MakeCurrent();
-        foreach (var c in components.ToArray())
-            if (!c.destroyed && c.awoken && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+        pausing.Begin();
+        while (pausing.Next(out var c))
+            if (!c.destroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
     }
+
+    private static readonly Predicate<Component> StartedOrGone = c => c.started || c.destroyed;
+    private static readonly Predicate<Component> Gone = c => c.destroyed;
 
     // ---- registry ----
 
@@ -268,6 +274,11 @@ public sealed partial class Engine : IDisposable
     {
         if (c.awoken) return;
         c.awoken = true;
+        waitingToStart.Add(c);
+        var overrides = CallbackOverrides.Of(c.GetType());
+        if ((overrides & FrameCallbacks.Update) != 0) updating.Add(c);
+        if ((overrides & FrameCallbacks.LateUpdate) != 0) lateUpdating.Add(c);
+        if ((overrides & FrameCallbacks.ApplicationPause) != 0) pausing.Add(c);
         c.Awake();
         if (!c.destroyed) RefreshEnabledState(c);
     }
@@ -415,7 +426,15 @@ public sealed partial class Engine : IDisposable
 
     private void Compact()
     {
-        if (deadComponents > 256) { components.RemoveAll(c => c.destroyed); deadComponents = 0; }
+        if (deadComponents > 256)
+        {
+            components.RemoveAll(Gone);
+            waitingToStart.RemoveAll(StartedOrGone);
+            updating.RemoveAll(Gone);
+            lateUpdating.RemoveAll(Gone);
+            pausing.RemoveAll(Gone);
+            deadComponents = 0;
+        }
         if (deadObjects > 256) { objects.RemoveAll(o => o.destroyed); deadObjects = 0; }
     }
 }
