@@ -12,6 +12,8 @@ internal enum FrameCallbacks
     Update = 1,
     LateUpdate = 2,
     ApplicationPause = 4,
+    /// <summary>Not a callback one overrides: waiting for the first-frame callback, which every component gets.</summary>
+    Start = 8,
 }
 
 /// <summary>Which frame callbacks each component class overrides, worked out once per class.</summary>

@@ -23,7 +23,10 @@ public sealed partial class Engine : IDisposable
     private EngineSystem[] systems = Array.Empty<EngineSystem>();
     // The components the frame calls: every woken one until it has started, and per callback those whose class
     // overrides it, all in creation order; a frame walks a few dozen rather than every component.
-    private readonly CallbackList waitingToStart = new(), updating = new(), lateUpdating = new(), pausing = new();
+    private readonly CallbackList waitingToStart = new(FrameCallbacks.Start), updating = new(FrameCallbacks.Update),
+        lateUpdating = new(FrameCallbacks.LateUpdate), pausing = new(FrameCallbacks.ApplicationPause);
+    /// <summary>A component was disabled, destroyed or started: the lists drop it at the frame's end.</summary>
+    private bool pruneLists;
     private long creationCounter;
     private int deadObjects, deadComponents;
 
@@ -73,9 +76,6 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>True while a frame is being run (scene switches then wait for the next frame).</summary>
     public bool InFrame { get; private set; }
-
-    /// <summary>Counts changes of any transform's pose or any object's layer; physics queries compare it.</summary>
-    internal long PoseChanges;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
 
@@ -127,18 +127,16 @@ public sealed partial class Engine : IDisposable
             for (int i = 0; i < steps; i++)
                 foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
 
-            waitingToStart.Begin();                                      // 4. first frame
-            bool anyStarted = false;
+            waitingToStart.Begin(creationCounter);                       // 4. first frame
             while (waitingToStart.Next(out var c))
             {
                 if (c.destroyed || c.started || c.GameObject.CreatedFrame >= frame || !c.IsActiveAndEnabled) continue;
-                c.started = anyStarted = true;
+                c.started = pruneLists = true;
                 c.Start();
             }
-            if (anyStarted) waitingToStart.RemoveAll(StartedOrGone);
 
             foreach (var s in systems) s.Update();                       // 5. per frame (UI clicks first)
-            updating.Begin();
+            updating.Begin(creationCounter);
             while (updating.Next(out var c))
             {
                 if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
@@ -149,7 +147,7 @@ public sealed partial class Engine : IDisposable
             DelayedCalls.RunDue();                                       // 7. delayed calls
             foreach (var s in systems) s.Animate(Clock.DeltaTime);       // 8. animators
 
-            lateUpdating.Begin();                                        // 9. after frame
+            lateUpdating.Begin(creationCounter);                         // 9. after frame
             while (lateUpdating.Next(out var c))
             {
                 if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
@@ -159,6 +157,7 @@ public sealed partial class Engine : IDisposable
             foreach (var s in systems) s.AfterFrame();
             ProcessDestroyQueue();
             Compact();
+            PruneLists();
         }
         finally
         {
@@ -170,13 +169,31 @@ public sealed partial class Engine : IDisposable
     public void NotifyApplicationPause(bool paused)
     {
         MakeCurrent();
-        pausing.Begin();
+        pausing.Begin(creationCounter);
         while (pausing.Next(out var c))
             if (!c.destroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
     }
 
-    private static readonly Predicate<Component> StartedOrGone = c => c.started || c.destroyed;
     private static readonly Predicate<Component> Gone = c => c.destroyed;
+
+    /// <summary>Puts a component just enabled on the lists of the callbacks it gets.</summary>
+    private void Enlist(Component c)
+    {
+        if (!c.started) waitingToStart.Add(c);
+        if ((c.overrides & FrameCallbacks.Update) != 0) updating.Add(c);
+        if ((c.overrides & FrameCallbacks.LateUpdate) != 0) lateUpdating.Add(c);
+        if ((c.overrides & FrameCallbacks.ApplicationPause) != 0) pausing.Add(c);
+    }
+
+    private void PruneLists()
+    {
+        if (!pruneLists) return;
+        pruneLists = false;
+        waitingToStart.Prune();
+        updating.Prune();
+        lateUpdating.Prune();
+        pausing.Prune();
+    }
 
     // ---- registry ----
 
@@ -190,6 +207,7 @@ public sealed partial class Engine : IDisposable
     internal void RegisterComponent(Component c)
     {
         c.CreationIndex = creationCounter++;
+        c.overrides = CallbackOverrides.Of(c.GetType());
         components.Add(c);
     }
 
@@ -274,11 +292,6 @@ public sealed partial class Engine : IDisposable
     {
         if (c.awoken) return;
         c.awoken = true;
-        waitingToStart.Add(c);
-        var overrides = CallbackOverrides.Of(c.GetType());
-        if ((overrides & FrameCallbacks.Update) != 0) updating.Add(c);
-        if ((overrides & FrameCallbacks.LateUpdate) != 0) lateUpdating.Add(c);
-        if ((overrides & FrameCallbacks.ApplicationPause) != 0) pausing.Add(c);
         c.Awake();
         if (!c.destroyed) RefreshEnabledState(c);
     }
@@ -289,8 +302,16 @@ public sealed partial class Engine : IDisposable
         bool now = c.IsActiveAndEnabled;
         if (now == c.enabledActive) return;
         c.enabledActive = now;
-        if (now) c.OnEnable();
-        else c.OnDisable();
+        if (now)
+        {
+            Enlist(c);
+            c.OnEnable();
+        }
+        else
+        {
+            pruneLists = true;
+            c.OnDisable();
+        }
     }
 
     // The subtree walks below go depth first, self first; an object's children are read once its own callbacks have
@@ -387,7 +408,12 @@ public sealed partial class Engine : IDisposable
     private void DestroyComponent(Component c, bool detach)
     {
         if (c.destroyed) return;
-        if (c.enabledActive) { c.enabledActive = false; c.OnDisable(); }
+        if (c.enabledActive)
+        {
+            c.enabledActive = false;
+            pruneLists = true;
+            c.OnDisable();
+        }
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
         deadComponents++;
@@ -429,10 +455,6 @@ public sealed partial class Engine : IDisposable
         if (deadComponents > 256)
         {
             components.RemoveAll(Gone);
-            waitingToStart.RemoveAll(StartedOrGone);
-            updating.RemoveAll(Gone);
-            lateUpdating.RemoveAll(Gone);
-            pausing.RemoveAll(Gone);
             deadComponents = 0;
         }
         if (deadObjects > 256) { objects.RemoveAll(o => o.destroyed); deadObjects = 0; }

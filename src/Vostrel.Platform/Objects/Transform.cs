@@ -24,13 +24,31 @@ public sealed class Transform
     /// <summary>Bumped on every local change of this transform; bodies and renderers use it to notice teleports.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The engine's pose count when this transform last changed: physics queries skip what has not moved.</summary>
-    internal long ChangedAt;
+    /// <summary>The physics body of this object, if it has one.</summary>
+    internal Physics.PhysicsBody? Body;
+
+    /// <summary>Bodies on this transform and below it: a change here moves them, and physics hears of it.</summary>
+    internal int BodiesBelow;
 
     private void Changed()
     {
         Version++;
-        ChangedAt = ++GameObject.Engine.PoseChanges;
+        if (BodiesBelow > 0) BodiesMoved();
+    }
+
+    /// <summary>Tells physics that the bodies at and below this transform have moved (or changed layer).</summary>
+    internal void BodiesMoved()
+    {
+        Body?.World.MarkMoved(Body);
+        if (BodiesBelow == (Body != null ? 1 : 0)) return;
+        foreach (var c in children)
+            if (c.BodiesBelow > 0) c.BodiesMoved();
+    }
+
+    /// <summary>Counts a body made on this transform (+1) or removed from it (−1), on it and every ancestor.</summary>
+    internal void CountBodies(int change)
+    {
+        for (var t = this; t != null; t = t.Parent) t.BodiesBelow += change;
     }
 
     public Transform Root
@@ -153,8 +171,10 @@ public sealed class Transform
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
+        Parent?.CountBodies(-BodiesBelow);
         Parent = parent;
         parent?.children.Add(this);
+        parent?.CountBodies(BodiesBelow);
         // An object lives in its root's scene: children made under a kept root are kept, and a kept object
         // moved under a scene object goes with that scene.
         if (parent != null) GameObject.SetSceneOfSubtree(parent.GameObject.Scene);

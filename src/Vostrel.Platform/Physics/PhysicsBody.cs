@@ -34,8 +34,8 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
     public int SyncedLayer;
-    /// <summary>The engine's pose count at the last sync: no transform up its chain changed after it, nothing to push.</summary>
-    public long SyncedAt = -1;
+    /// <summary>Its transform (or one above it) or its layer changed since it was last pushed: a query pushes it first.</summary>
+    public bool Moved;
 
     // The pose last written into the transform, so an unchanged (sleeping) body writes nothing.
     public JVector PulledPosition;

@@ -105,7 +105,9 @@ public sealed partial class PhysicsWorld
         b.PulledOrientation = b.GoodOrientation = jb.Orientation;
         byObject[go] = b;
         bodies.Add(b);
-        bodyAdded = true;
+        t.Body = b;
+        t.CountBodies(1);
+        MarkMoved(b);
         return b;
     }
 
@@ -118,6 +120,9 @@ public sealed partial class PhysicsWorld
         b.Colliders.Clear();
         if (b.Rigidbody != null) { b.Rigidbody.body = null; b.Rigidbody = null; }
         b.Registered = false;
+        var t = b.Object.Transform;
+        t.Body = null;
+        t.CountBodies(-1);
         byObject.Remove(b.Object);
         bodies.Remove(b);
         world.Remove(b.Body);
