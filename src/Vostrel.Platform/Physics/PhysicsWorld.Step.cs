@@ -144,8 +144,13 @@ public sealed partial class PhysicsWorld
         b.SyncedPosition = pos;
         b.SyncedRotation = rot;
         var jb = b.Body;
-        jb.Position = pos.ToJ();
-        jb.Orientation = rot.ToJ();
+        // Each setter moves the body in the solver's broadphase: one whose value the body already holds, bit for
+        // bit, is left out, so a walk that only moved the body updates the broadphase once (one setter always runs).
+        var jp = pos.ToJ();
+        var jq = rot.ToJ();
+        bool turned = !JitterMath.SameBits(jb.Orientation, jq);
+        if (!turned || !JitterMath.SameBits(jb.Position, jp)) jb.Position = jp;
+        if (turned) jb.Orientation = jq;
         if (b.Motion == MotionType.Kinematic)
         {
             jb.Velocity = JVector.Zero;
