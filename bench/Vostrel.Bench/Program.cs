@@ -30,6 +30,7 @@ public static class BenchMain
             BusyStreet.Run(Measured);
             return 0;
         }
+        if (Environment.GetEnvironmentVariable("VOSTREL_BENCH_WINDOW_ONLY") == "1") { if (WindowRate.Run() is { } w) WindowRate.Print(w); return 0; }
         Console.WriteLine($"Physics: one fixed step of {Step} s, 30 capsules on a ground box (warm-up of {Warmup} steps and at least {WarmupMs} ms, then {Measured} measured).");
         Console.WriteLine();
         Console.WriteLine("| scene | solver | mean µs | p50 µs | p99 µs | max µs | bytes/step |");

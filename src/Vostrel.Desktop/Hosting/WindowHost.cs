@@ -37,7 +37,7 @@ internal sealed class WindowHost
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Width, Height, "Vostrel");
         if (!IsWindowReady())
         {

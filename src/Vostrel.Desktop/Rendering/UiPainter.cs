@@ -13,9 +13,22 @@ namespace Vostrel.Desktop.Rendering;
 /// <summary>
 /// Draws the UI's draw list. Every element is drawn in its own rectangle space (origin top-left, y down, canvas
 /// units) under its layout matrix, so rotation and scale of any ancestor apply to shapes, pictures and text alike.
+/// Shapes and the default font's glyphs share one texture, so that panels and text go out in one batch, and a
+/// shape reads no texel at all: a software rasteriser pays for every covered pixel, and the panels cover many.
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
+    // Shapes are given texture coordinates below −1 (a shapes texture rectangle outside the atlas), which this
+    // program takes as "the colour alone"; glyphs and pictures are sampled as raylib's own program samples them.
+    private const string FragmentShader = @"#version 330
+in vec2 fragTexCoord; in vec4 fragColor;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main(){ if (fragTexCoord.x < -1.0) finalColor = fragColor*colDiffuse;
+             else finalColor = texture(texture0, fragTexCoord)*colDiffuse*fragColor; }";
+
+    private readonly Shader shader;
+
     private readonly Dictionary<Sprite, Texture2D> textures = new();
     private readonly Dictionary<FontAsset, LoadedFont> fonts = new();
     private readonly Vector2[] fan = new Vector2[7];
@@ -26,6 +39,8 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         this.content = content;
         DefaultFont = defaultFont;
+        shader = LoadShaderFromMemory(null, FragmentShader);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("The UI shader did not compile.");
     }
 
     public LoadedFont DefaultFont { get; }
@@ -35,6 +50,11 @@ internal sealed unsafe class UiPainter : IDisposable
         ui.Layout();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        var shapes = GetShapesTexture();
+        var shapesRect = GetShapesTextureRectangle();
+        var atlas = DefaultFont.Font.Texture;
+        SetShapesTexture(atlas, new Rectangle(-2f * atlas.Width, -2f * atlas.Height, 1f, 1f));
+        BeginShaderMode(shader);
         var items = ui.DrawList;
         for (int i = 0; i < items.Count; i++)
         {
@@ -53,7 +73,8 @@ internal sealed unsafe class UiPainter : IDisposable
             }
             Rlgl.PopMatrix();
         }
-        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
+        SetShapesTexture(shapes, shapesRect);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -387,6 +408,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
+        UnloadShader(shader);
         foreach (var t in textures.Values) if (t.Id != 0) UnloadTexture(t);
         foreach (var f in fonts.Values) f.Dispose();
     }

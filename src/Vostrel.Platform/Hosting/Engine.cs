@@ -77,6 +77,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>True while a frame is being run (scene switches then wait for the next frame).</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>Counts changes of any transform: a world matrix worked out at one count holds until the next.</summary>
+    internal long PoseEpoch;
+
     public IReadOnlyList<EngineSystem> Systems => systems;
 
     /// <summary>Makes this engine the current one of the calling thread.</summary>

@@ -33,8 +33,13 @@ public sealed class Transform
     private void Changed()
     {
         Version++;
+        GameObject.Engine.PoseEpoch++;
         if (BodiesBelow > 0) BodiesMoved();
     }
+
+    // The world matrix as last worked out, and the engine's pose count then: valid while no transform has changed.
+    private Matrix4x4 world;
+    private long worldEpoch = -1;
 
     /// <summary>Tells physics that the bodies at and below this transform have moved (or changed layer).</summary>
     internal void BodiesMoved()
@@ -100,9 +105,14 @@ public sealed class Transform
     {
         get
         {
+            // A drawn frame asks for every part of every rig: each bone's matrix is worked out once between changes.
+            long epoch = GameObject.Engine.PoseEpoch;
+            if (worldEpoch == epoch) return world;
             var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                     Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? m : m * Parent.LocalToWorld;
+            world = Parent == null ? m : m * Parent.LocalToWorld;
+            worldEpoch = epoch;
+            return world;
         }
     }
 
@@ -220,5 +230,9 @@ public sealed class Transform
         return false;
     }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        children.Remove(child);
+        GameObject.Engine.PoseEpoch++;
+    }
 }
