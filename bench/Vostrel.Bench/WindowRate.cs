@@ -26,13 +26,9 @@ public static class WindowRate
         public double Ratio => Fps / BareFps;
     }
 
-    public static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     public static Figures? Run()
     {
-        if (!HasDisplay)
+        if (!Vostrel.Desktop.Program.HasDisplay())
         {
             Console.WriteLine("Window: no display (DISPLAY and WAYLAND_DISPLAY are unset), so the rendered frame rate is left out; run under a display server, e.g. xvfb-run -a -s '-screen 0 1280x720x24'.");
             Console.WriteLine();
