@@ -40,6 +40,8 @@ public sealed class Transform
     // The world matrix as last worked out, and the engine's pose count then: valid while no transform has changed.
     private Matrix4x4 world;
     private long worldEpoch = -1;
+    private Quaternion worldRotation;
+    private long rotationEpoch = -1;
 
     /// <summary>Tells physics that the bodies at and below this transform have moved (or changed layer).</summary>
     internal void BodiesMoved()
@@ -83,7 +85,15 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            long epoch = GameObject.Engine.PoseEpoch;
+            if (rotationEpoch == epoch) return worldRotation;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            rotationEpoch = epoch;
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
