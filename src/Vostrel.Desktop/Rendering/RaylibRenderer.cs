@@ -29,11 +29,10 @@ internal sealed class RaylibRenderer : IRenderer
     private readonly MultisampleTarget? multisample;
 
     /// <summary>Sends the world into the multisampled framebuffer, if there is one; true when it did.</summary>
-    private bool BeginWorld() => multisample != null && multisample.Fit(GetRenderWidth(), GetRenderHeight()) && Begun(multisample);
-
-    private static bool Begun(MultisampleTarget target)
+    private bool BeginWorld()
     {
-        target.Begin();
+        if (multisample == null || !multisample.Fit(GetRenderWidth(), GetRenderHeight())) return false;
+        multisample.Begin();
         return true;
     }
 
