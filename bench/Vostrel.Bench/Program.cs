@@ -6,29 +6,36 @@ using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 
 /// <summary>
-/// Cost of the engine's parts, measured on this machine. Run it in Release:
+/// Cost of the engine's parts, measured on this machine, ending with the medians in one table. Run it in Release:
 ///   dotnet run -c Release --project bench/Vostrel.Bench
-/// With --busy only the busy-street case runs; --streets plays every street instead (Streets.cs).
+/// With --busy only the busy street runs (its frame, its growth with enemies, its builds). With a display the busy
+/// street is also drawn in a window beside a bare program. --streets plays every street instead (Streets.cs).
 /// </summary>
 public static class BenchMain
 {
     private const int Warmup = 1000;
     private const int WarmupMs = 1500;
     private const int Measured = 5000;
+    /// <summary>Whole game frames of the busy street: a fight's frames differ, so many of them make a steady median.</summary>
+    private const int BusyFrames = 20000;
     private const float Step = 0.02f;
 
     public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args is ["--streets"]) return Streets.Run(seed: 1);
-        if (args.Length > 0 && args[0] != "--busy")
+        if (args.Length > 1 || (args.Length == 1 && args[0] != "--busy"))
         {
-            Console.Error.WriteLine($"unknown argument {args[0]}: the arguments are --busy (the busy-street case alone) and --streets (every street played)");
+            Console.Error.WriteLine($"unknown argument {string.Join(' ', args)}: the arguments are --busy (the busy street alone) and --streets (every street played)");
             return 1;
         }
-        if (args.Length > 0)
+        bool busyOnly = args.Length == 1;
+        // First, while nothing has been compiled yet.
+        var startUp = busyOnly ? null : StartUp.Run();
+        var busy = BusyStreet.Run(BusyFrames);
+        if (busyOnly)
         {
-            BusyStreet.Run(Warmup, Measured);
+            Summary.Print(busy, startUp, null);
             return 0;
         }
         Console.WriteLine($"Physics: one fixed step of {Step} s, 30 capsules on a ground box (warm-up of {Warmup} steps and at least {WarmupMs} ms, then {Measured} measured).");
@@ -47,7 +54,9 @@ public static class BenchMain
         Console.WriteLine();
         FrameCost.Run(Warmup, Measured);
         Console.WriteLine();
-        BusyStreet.Run(Warmup, Measured);
+        var window = WindowRate.Run();
+        if (window != null) WindowRate.Print(window);
+        Summary.Print(busy, startUp, window);
         return 0;
     }
 

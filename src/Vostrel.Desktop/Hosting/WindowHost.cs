@@ -39,7 +39,7 @@ internal sealed class WindowHost
     public int Run()
     {
         SetTraceLogLevel(RaylibLogLevel);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Width, Height, "Vostrel");
         if (!IsWindowReady())
         {

@@ -22,6 +22,18 @@ internal sealed class RaylibRenderer : IRenderer
         font = asset != null ? LoadedFont.Load(asset) : LoadedFont.Default();
         ui = new UiPainter(engine.Content, font);
         world = new WorldRenderer(name => ui.TextureByName(name));
+        multisample = MultisampleTarget.TryCreate();
+        if (multisample == null) Console.Error.WriteLine("Vostrel: no multisampled framebuffer on this OpenGL; the world is drawn without it.");
+    }
+
+    private readonly MultisampleTarget? multisample;
+
+    /// <summary>Sends the world into the multisampled framebuffer, if there is one; true when it did.</summary>
+    private bool BeginWorld()
+    {
+        if (multisample == null || !multisample.Fit(GetRenderWidth(), GetRenderHeight())) return false;
+        multisample.Begin();
+        return true;
     }
 
     /// <summary>Whether collider outlines are drawn over the world.</summary>
@@ -29,6 +41,9 @@ internal sealed class RaylibRenderer : IRenderer
 
     /// <summary>A message shown over a placeholder street when there is no scene to show.</summary>
     public string? Placeholder { get; set; }
+
+    /// <summary>Whether the UI is drawn over the world (the benchmark measures the world without it too).</summary>
+    internal bool DrawsUi { get; set; } = true;
 
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
@@ -38,16 +53,33 @@ internal sealed class RaylibRenderer : IRenderer
         var rw = engine.GetOrAddSystem<RenderWorld>();
         var camera = rw.MainCamera;
         var bg = camera?.backgroundColor ?? new Vostrel.Platform.Objects.Color(0.55f, 0.7f, 0.85f);
-        ClearBackground(Conv.ToRaylib(bg));
+        background = Conv.ToRaylib(bg);
+        bool multisampled = BeginWorld();
+        ClearBackground(background);
         var physics = ShowColliders ? engine.GetSystem<PhysicsWorld>() : null;
         if (camera != null || Placeholder != null) world.Draw(rw, camera, Placeholder != null, physics);
-        ui.Draw(engine.GetOrAddSystem<UiSystem>());
+        if (multisampled) multisample!.ResolveIntoWindow();
+        if (DrawsUi) ui.Draw(engine.GetOrAddSystem<UiSystem>());
         if (Placeholder != null)
             ui.DrawScreenText(Placeholder, new Vector2(24, 20), 28, new Raylib_cs.Color(20, 24, 32, 255));
     }
 
+    private Raylib_cs.Color background;
+
+    /// <summary>The world as the last frame drew it, to be drawn again alone.</summary>
+    internal WorldRenderer.Recording RecordWorld() => world.Record(background);
+
+    /// <summary>Draws a recorded world frame, nothing else.</summary>
+    internal void Replay(WorldRenderer.Recording frame)
+    {
+        bool multisampled = BeginWorld();
+        frame.Replay(world);
+        if (multisampled) multisample!.ResolveIntoWindow();
+    }
+
     public void Dispose()
     {
+        multisample?.Dispose();
         world.Dispose();
         ui.Dispose();
         font.Dispose();

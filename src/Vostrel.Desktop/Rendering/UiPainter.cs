@@ -13,9 +13,28 @@ namespace Vostrel.Desktop.Rendering;
 /// <summary>
 /// Draws the UI's draw list. Every element is drawn in its own rectangle space (origin top-left, y down, canvas
 /// units) under its layout matrix, so rotation and scale of any ancestor apply to shapes, pictures and text alike.
+/// Shapes and the default font's glyphs share one texture, so that panels and text go out in one batch, and a
+/// shape reads no texel at all: a software rasteriser pays for every covered pixel, and the panels cover many.
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
+    // Shapes are given texture coordinates below −1 (a shapes texture rectangle outside the atlas), which this
+    // program takes as "the colour alone"; glyphs and pictures are sampled as raylib's own program samples them.
+    private const string FragmentShader = @"#version 330
+in vec2 fragTexCoord; in vec4 fragColor;
+uniform sampler2D texture0; uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main(){ if (fragTexCoord.x < -1.0) finalColor = fragColor*colDiffuse;
+             else finalColor = texture(texture0, fragTexCoord)*colDiffuse*fragColor; }";
+
+    private readonly Shader shader;
+    // The UI's own vertex buffers (two, in turn): filling the one the world's last draws read would make the driver
+    // wait for the world to be rasterised first, leaving the rasteriser idle while the UI is laid out.
+    private readonly RenderBatch* batch;
+    private uint shapesTexture;
+    private const float ShapeU = -2f, ShapeV = -2f;
+    private readonly List<Vector2> polygon = new(), clipScratch = new();
+
     private readonly Dictionary<Sprite, Texture2D> textures = new();
     private readonly Dictionary<FontAsset, LoadedFont> fonts = new();
     private readonly Vector2[] fan = new Vector2[7];
@@ -26,6 +45,10 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         this.content = content;
         DefaultFont = defaultFont;
+        shader = LoadShaderFromMemory(null, FragmentShader);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("The UI shader did not compile.");
+        batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(2, 4096);
     }
 
     public LoadedFont DefaultFont { get; }
@@ -33,8 +56,14 @@ internal sealed unsafe class UiPainter : IDisposable
     public void Draw(UiSystem ui)
     {
         ui.Layout();
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(batch);
         Rlgl.DisableBackfaceCulling();
+        var shapes = GetShapesTexture();
+        var shapesRect = GetShapesTextureRectangle();
+        var atlas = DefaultFont.Font.Texture;
+        SetShapesTexture(atlas, new Rectangle(-2f * atlas.Width, -2f * atlas.Height, 1f, 1f));
+        shapesTexture = atlas.Id;
+        BeginShaderMode(shader);
         var items = ui.DrawList;
         for (int i = 0; i < items.Count; i++)
         {
@@ -53,7 +82,9 @@ internal sealed unsafe class UiPainter : IDisposable
             }
             Rlgl.PopMatrix();
         }
-        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
+        Rlgl.SetRenderBatchActive(null);
+        SetShapesTexture(shapes, shapesRect);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -121,11 +152,90 @@ internal sealed unsafe class UiPainter : IDisposable
         if (!full)
         {
             var (min, max) = FillGeometry.Linear(img.fillMethod, img.fillOrigin, amount);
+            if (shape is SpriteShape.Rect or SpriteShape.RoundedRect)
+            {
+                // Cut as geometry: a scissor would end the batch twice, and each end waits for the rasteriser.
+                float radius = shape == SpriteShape.RoundedRect ? CornerRadius(size, MathF.Min(1f, sprite!.cornerRadius * 2f)) : 0f;
+                DrawCutRoundedRect(size, radius, min * size, max * size, color);
+                return;
+            }
             clipped = BeginClip(img.LocalToScreen, min * size, max * size);
             if (!clipped) return;
         }
         DrawShape(sprite, size, color);
         if (clipped) { Rlgl.DrawRenderBatchActive(); EndScissorMode(); }
+    }
+
+    /// <summary>The corner radius raylib gives a rounded rectangle of that size and roundness.</summary>
+    private static float CornerRadius(Vector2 size, float roundness) =>
+        (size.X > size.Y ? size.Y * roundness : size.X * roundness) * 0.5f;
+
+    /// <summary>
+    /// The part of a rounded rectangle (radius 0: a plain one) inside a box of its own rectangle space: its outline
+    /// (a convex polygon, corners of <see cref="RoundSegments"/> steps) cut by the box, drawn as a fan in the batch.
+    /// </summary>
+    private void DrawCutRoundedRect(Vector2 size, float radius, Vector2 lo, Vector2 hi, RColor color)
+    {
+        polygon.Clear();
+        if (radius <= 0f)
+        {
+            polygon.Add(Vector2.Zero);
+            polygon.Add(new Vector2(size.X, 0));
+            polygon.Add(size);
+            polygon.Add(new Vector2(0, size.Y));
+        }
+        else
+        {
+            Span<Vector2> centres = [new(radius, radius), new(size.X - radius, radius), new(size.X - radius, size.Y - radius), new(radius, size.Y - radius)];
+            for (int corner = 0; corner < 4; corner++)
+                for (int i = 0; i <= RoundSegments; i++)
+                {
+                    float a = (180f + 90f * corner + 90f * i / RoundSegments) * (MathF.PI / 180f);
+                    polygon.Add(centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+                }
+        }
+        ClipTo(polygon, 0, lo.X, true);
+        ClipTo(polygon, 0, hi.X, false);
+        ClipTo(polygon, 1, lo.Y, true);
+        ClipTo(polygon, 1, hi.Y, false);
+        if (polygon.Count < 3) return;
+        Rlgl.SetTexture(shapesTexture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < polygon.Count; i++)
+        {
+            ShapeVertex(polygon[0]);
+            ShapeVertex(polygon[i]);
+            ShapeVertex(polygon[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private const int RoundSegments = 8;
+
+    private static void ShapeVertex(Vector2 p)
+    {
+        Rlgl.TexCoord2f(ShapeU, ShapeV);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Keeps the part of a convex polygon on one side of x (axis 0) or y (axis 1) = at.</summary>
+    private void ClipTo(List<Vector2> poly, int axis, float at, bool keepAbove)
+    {
+        clipScratch.Clear();
+        int n = poly.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = poly[i];
+            var b = poly[(i + 1) % n];
+            float da = (axis == 0 ? a.X : a.Y) - at, db = (axis == 0 ? b.X : b.Y) - at;
+            if (!keepAbove) { da = -da; db = -db; }
+            if (da >= 0f) clipScratch.Add(a);
+            if ((da >= 0f) != (db >= 0f)) clipScratch.Add(Vector2.Lerp(a, b, da / (da - db)));
+        }
+        poly.Clear();
+        poly.AddRange(clipScratch);
     }
 
     private static bool BeginClip(in Matrix3x2 toScreen, Vector2 min, Vector2 max)
@@ -387,6 +497,9 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
+        Rlgl.UnloadRenderBatch(*batch);
+        System.Runtime.InteropServices.NativeMemory.Free(batch);
+        UnloadShader(shader);
         foreach (var t in textures.Values) if (t.Id != 0) UnloadTexture(t);
         foreach (var f in fonts.Values) f.Dispose();
     }

@@ -14,7 +14,7 @@ namespace Vostrel.Desktop.Rendering;
 /// Game-space poses are mirrored into raylib's right-handed space here (see <see cref="RenderSpace"/>), and the
 /// camera matrices are the Platform's own, so what tests compute headless is what the window shows.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer : IDisposable
 {
     // One draw per mesh and texture: each part's pose and colour come with the instance, so a street of fighters is
     // a handful of draws instead of one per body part (each draw costs a software rasteriser dearly). The light is
@@ -91,6 +91,7 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
     private float pixelsPerUnit;
     private readonly Dictionary<GMaterial, Texture2D?> materialTextures = new();
     private readonly Func<string, Texture2D?> textureByName;
+    private Matrix4x4 lastView, lastProjection;
 
     public WorldRenderer(Func<string, Texture2D?> textureByName)
     {
@@ -117,6 +118,8 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
             view = RenderSpace.View(new Vector3(12f, 4f, 0f), rot);
             proj = RenderSpace.Perspective(40f, w / (float)h, 0.3f, 500f);
         }
+        lastView = view;
+        lastProjection = proj;
         RenderSpace.FrustumPlanes(view, proj, frustum);
         pixelsPerUnit = MathF.Abs(proj.M22) * h * 0.5f;
         Begin3D(view, proj);
@@ -131,16 +134,16 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
             if (!r.IsDrawn) continue;
             AddRenderer(r);
         }
-        DrawBatches(view * proj);
+        DrawBatches(batches, view * proj);
 
-        Rlgl.DisableDepthMask();
-        BeginBlendMode(BlendMode.Alpha);
+        shadows.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.castShadow && r.IsDrawn) DrawShadow(r);
+            if (r.castShadow && r.IsDrawn) shadows.Add(ShadowOf(r));
         }
-        EndBlendMode();
+        Rlgl.DisableDepthMask();
+        DrawShadows(shadows);
         DrawParticles(world);
         Rlgl.EnableDepthMask();
         if (colliders != null) DrawColliders(colliders);
@@ -246,8 +249,8 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         it.Color = new Vector4(color.R, color.G, color.B, color.A);
     }
 
-    /// <summary>Uploads this frame's instances in one buffer write, then draws each batch with one call.</summary>
-    private void DrawBatches(in Matrix4x4 viewProjection)
+    /// <summary>Uploads the instances in one buffer write, then draws each batch with one call.</summary>
+    private void DrawBatches(List<Batch> batches, in Matrix4x4 viewProjection)
     {
         int total = 0;
         foreach (var b in batches) total += b.Count;
@@ -317,15 +320,26 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         return t;
     }
 
-    private static void DrawShadow(Renderer r)
+    /// <summary>A flat dark blob under a part: where (in render space), how wide and how dark.</summary>
+    private readonly record struct Shadow(Vector3 At, float Radius, int Alpha);
+
+    private readonly List<Shadow> shadows = new();
+
+    private static Shadow ShadowOf(Renderer r)
     {
         var p = r.Transform.TransformPoint(r.center);
         var scale = r.Transform.LossyScale;
         float radius = MathF.Max(MathF.Abs(r.size.X * scale.X), MathF.Abs(r.size.Z * scale.Z)) * 0.75f;
         // The blob fades as the part rises, so a jump reads from the ground.
         float fade = Math.Clamp(1f - p.Y / 4f, 0.25f, 1f);
-        var at = RenderSpace.FromGame(new Vector3(p.X, 0.012f, p.Z));
-        DrawCylinder(at, radius, radius, 0.002f, 18, new Raylib_cs.Color(0, 0, 0, (int)(125 * fade)));
+        return new Shadow(RenderSpace.FromGame(new Vector3(p.X, 0.012f, p.Z)), radius, (int)(125 * fade));
+    }
+
+    private static void DrawShadows(List<Shadow> list)
+    {
+        BeginBlendMode(BlendMode.Alpha);
+        foreach (var s in list) DrawCylinder(s.At, s.Radius, s.Radius, 0.002f, 18, new Raylib_cs.Color(0, 0, 0, s.Alpha));
+        EndBlendMode();
     }
 
     private static void DrawParticles(RenderWorld world)

@@ -18,8 +18,9 @@ namespace Vostrel.Labs;
 /// spawn, so they come in from beyond the screen edges and their controllers decide), breakables and fruit lie about,
 /// and the player stands on the keys but is kept alive: its health is refilled whenever it falls below half. The
 /// enemies leave the breakables where they are and no crates drop, so the street holds what it promises; fruit the
-/// player walks over is laid out again (the same fruit, renewed). Frames are not held to 60 Hz and the frame rate goes to the error output
-/// every half second.
+/// player walks over is laid out again (the same fruit, renewed). A street with fewer enemies than asked for gets more,
+/// copies of its own, so that a measure can see how a frame grows with them. Frames are not held to 60 Hz and the
+/// frame rate goes to the error output every half second.
 /// </summary>
 public class BusyStreetLab : Component
 {
@@ -39,6 +40,8 @@ public class BusyStreetLab : Component
     private readonly List<Orange> oranges = new();
     private readonly List<Banana> bananas = new();
     private int placed;
+    /// <summary>The layout's wave enemies as authored, while the lab has the street built with more.</summary>
+    private (Wave wave, GameObject[] authored)? grown;
     private float rateClock;
     private int rateFrames;
 
@@ -90,13 +93,52 @@ public class BusyStreetLab : Component
     {
         pacedAt = Engine.Services.AppInfo.TargetFrameRate;
         Engine.Services.AppInfo.TargetFrameRate = 1000;
+        GrowStreet();
         StreetStart.Load(Engine, district, street, false);
     }
 
     private int pacedAt;
 
-    // Whatever comes after the lab runs at the pace it had before.
-    protected override void OnDestroy() => Engine.Services.AppInfo.TargetFrameRate = pacedAt;
+    protected override void OnDestroy()
+    {
+        // Whatever comes after the lab runs at the pace it had before, on the street as authored.
+        Engine.Services.AppInfo.TargetFrameRate = pacedAt;
+        RestoreStreet();
+    }
+
+    /// <summary>
+    /// Up to <see cref="enemyCount"/> enemies in the street: its last wave gets copies of the street's own enemies
+    /// until there are that many. The layout's definition is what the street is built from, so it is changed
+    /// until the street has been built, then put back.
+    /// </summary>
+    private void GrowStreet()
+    {
+        var layout = Resources.TryLoad<Template>(GamePlayManager.LayoutName(district, street))?.Definition
+            .GetComponentInChildren<LevelDesignScript>(includeInactive: true);
+        if (layout == null || layout._waves.Length == 0) return;
+        var kinds = new List<GameObject>();
+        int authored = 0;
+        foreach (var wave in layout._waves)
+        {
+            authored += wave.stillEnemies.Length + wave.waweEnemies.Length + wave.bossEnemies.Length;
+            kinds.AddRange(wave.waweEnemies);
+            foreach (var still in wave.stillEnemies) kinds.Add(still._enemy);
+        }
+        if (authored >= enemyCount || kinds.Count == 0) return;
+        var last = layout._waves[^1];
+        var more = new GameObject[last.waweEnemies.Length + enemyCount - authored];
+        for (int i = 0; i < more.Length; i++)
+            more[i] = i < last.waweEnemies.Length ? last.waweEnemies[i] : kinds[(i - last.waweEnemies.Length) % kinds.Count];
+        grown = (last, last.waweEnemies);
+        last.waweEnemies = more;
+    }
+
+    private void RestoreStreet()
+    {
+        if (grown is not { } g) return;
+        g.wave.waweEnemies = g.authored;
+        grown = null;
+    }
 
     protected override void Update()
     {
@@ -106,6 +148,7 @@ public class BusyStreetLab : Component
             // The street this lab filled is gone: another scene was loaded, and the lab goes with it.
             if (Filled) { Destroy(GameObject); return; }
             session = FindObjectOfType<GamePlayManager>();
+            if (session != null) RestoreStreet();
             return;
         }
         // The session's Start (its first wave) runs in the frame after its set-up; the lab fills the street after it.

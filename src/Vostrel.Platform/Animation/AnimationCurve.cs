@@ -89,7 +89,8 @@ public sealed class AnimationCurve
 
     public float Evaluate(float t)
     {
-        var k = Prepared();
+        var k = keys;
+        if (!ReferenceEquals(k, checkedKeys)) k = Prepared();
         int n = k.Length;
         if (n == 0) return 0f;
         if (n == 1 || float.IsNaN(t) || t <= k[0].time) return k[0].value;

@@ -98,6 +98,21 @@ public sealed partial class Animator
 
         public float FadeWeight => FadeDuration <= 0f ? 1f : MathX.Clamp01(FadeTime / FadeDuration);
 
+        private bool[]? maskedOut;
+
+        /// <summary>Per channel, whether the layer's mask leaves it out (worked out once a channel exists); null without a mask.</summary>
+        public bool[]? MaskedOut(List<Channel> channels)
+        {
+            var mask = Def.Mask;
+            if (mask == null) return null;
+            if (maskedOut == null || maskedOut.Length < channels.Count)
+            {
+                maskedOut = new bool[channels.Count];
+                for (int c = 0; c < channels.Count; c++) maskedOut[c] = !mask.Contains(channels[c].Name);
+            }
+            return maskedOut;
+        }
+
         /// <summary>
         /// Left playbacks, up to three per state (as many as a layer can hold of one state at once: the one fading
         /// out, the one fading in and one cutting in), reused at the state's next entries: states change many times

@@ -334,6 +334,10 @@ public sealed partial class Animator
         public double Time, LastFrom;
         public float Weight;
         public bool Mirror, Started;
+        /// <summary>The clip (and mirroring) last sampled, and which channel each of its tracks drives.</summary>
+        public AnimationClip? BoundClip;
+        public bool BoundMirror;
+        public int[]? Bound;
     }
 
     private sealed class StatePlayback

@@ -41,7 +41,7 @@ public sealed partial class Animator
                     accW[c] += sw;
                 }
             }
-            var mask = l.Def.Mask;
+            var masked = l.MaskedOut(channels);
             for (int c = 0; c < n; c++)
             {
                 float w = accW[c];
@@ -52,7 +52,7 @@ public sealed partial class Animator
                 float cover = MathF.Min(1f, w);
                 l.Out[c] = v;
                 l.OutW[c] = cover;
-                if (mask != null && !mask.Contains(ch.Name)) continue;
+                if (masked != null && masked[c]) continue;
                 float lw = li == 0 ? cover : cover * l.Weight;
                 if (lw <= 0f) continue;
                 var below = finalW[c] > 0f ? final[c] : ch.Rest;
@@ -95,7 +95,14 @@ public sealed partial class Animator
             if (w <= 0f || m.Clip == null) continue;
             var clip = m.Clip;
             float t = ClipTime(clip, m.Time);
-            var bind = Binding(clip, m.Mirror);
+            // A motion keeps the binding of the clip it last sampled: the same clip and mirroring bind alike.
+            if (!ReferenceEquals(m.BoundClip, clip) || m.BoundMirror != m.Mirror)
+            {
+                m.Bound = Binding(clip, m.Mirror);
+                m.BoundClip = clip;
+                m.BoundMirror = m.Mirror;
+            }
+            var bind = m.Bound!;
             EnsureScratch(channels.Count);
             var tracks = clip.Tracks;
             for (int i = 0; i < tracks.Count; i++)
@@ -126,15 +133,15 @@ public sealed partial class Animator
             case ClipProperty.Rotation:
             {
                 var e = ch.RestEuler;
-                float x = tr.Curves[0] is { } cx ? cx.Evaluate(t) : e.X;
-                float y = tr.Curves[1] is { } cy ? (mirror ? -cy.Evaluate(t) : cy.Evaluate(t)) : e.Y;
-                float z = tr.Curves[2] is { } cz ? (mirror ? -cz.Evaluate(t) : cz.Evaluate(t)) : e.Z;
+                float x = tr.CurveArray[0] is { } cx ? cx.Evaluate(t) : e.X;
+                float y = tr.CurveArray[1] is { } cy ? (mirror ? -cy.Evaluate(t) : cy.Evaluate(t)) : e.Y;
+                float z = tr.CurveArray[2] is { } cz ? (mirror ? -cz.Evaluate(t) : cz.Evaluate(t)) : e.Z;
                 var q = MathX.Euler(x, y, z);
                 return new Vector4(q.X, q.Y, q.Z, q.W);
             }
             case ClipProperty.Position:
             {
-                float x = tr.Curves[0] is { } cx ? (mirror ? -cx.Evaluate(t) : cx.Evaluate(t)) : r.X;
+                float x = tr.CurveArray[0] is { } cx ? (mirror ? -cx.Evaluate(t) : cx.Evaluate(t)) : r.X;
                 return new Vector4(x, tr.Sample(1, t, r.Y), tr.Sample(2, t, r.Z), 0f);
             }
             case ClipProperty.Scale:

@@ -11,13 +11,15 @@ public sealed class ClipTrack
     {
         Path = path;
         Property = property;
-        Curves = curves;
+        Curves = CurveArray = curves;
         MirrorPath = MirrorName(path);
     }
 
     public string Path { get; }
     public ClipProperty Property { get; }
     public IReadOnlyList<AnimationCurve?> Curves { get; }
+    /// <summary>The same curves, for the sampling loop (no interface call per component).</summary>
+    internal readonly AnimationCurve?[] CurveArray;
     /// <summary>The path with Left and Right swapped, which a mirrored clip drives instead.</summary>
     public string MirrorPath { get; }
 
@@ -39,7 +41,7 @@ public sealed class ClipTrack
 
     internal float Sample(int component, float time, float rest)
     {
-        var c = Curves[component];
+        var c = CurveArray[component];
         return c == null ? rest : c.Evaluate(time);
     }
 }

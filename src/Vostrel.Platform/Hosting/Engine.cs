@@ -21,6 +21,12 @@ public sealed class Engine : IDisposable
     // Replaced whole when a system is added, so a system created while the systems take their turn (a canvas laid out
     // in the pointer pass makes the render world) joins from the next phase instead of breaking the loop.
     private EngineSystem[] systems = Array.Empty<EngineSystem>();
+    // The components the frame calls: every woken one until it has started, and per callback those whose class
+    // overrides it, all in creation order; a frame walks a few dozen rather than every component.
+    private readonly CallbackList waitingToStart = new(FrameCallbacks.Start), updating = new(FrameCallbacks.Update),
+        lateUpdating = new(FrameCallbacks.LateUpdate), pausing = new(FrameCallbacks.ApplicationPause);
+    /// <summary>A component was disabled, destroyed or started: the lists drop it at the frame's end.</summary>
+    private bool pruneLists;
     private long creationCounter;
     private int deadObjects, deadComponents;
 
@@ -71,8 +77,8 @@ public sealed class Engine : IDisposable
     /// <summary>True while a frame is being run (scene switches then wait for the next frame).</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>Counts changes of any transform's pose or any object's layer; physics queries compare it.</summary>
-    internal long PoseChanges;
+    /// <summary>Counts changes of any transform: a world matrix worked out at one count holds until the next.</summary>
+    internal long PoseEpoch;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
 
@@ -128,20 +134,18 @@ public sealed class Engine : IDisposable
             for (int i = 0; i < steps; i++)
                 foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
 
-            int count = components.Count;                                // the first frames (Start)
-            for (int i = 0; i < count; i++)
+            waitingToStart.Begin(creationCounter);                       // the first frames (Start)
+            while (waitingToStart.Next(out var c))
             {
-                var c = components[i];
-                if (c.destroyed || c.started || !c.awoken || c.GameObject.CreatedFrame >= frame || !c.IsActiveAndEnabled) continue;
-                c.started = true;
+                if (c.destroyed || c.started || c.GameObject.CreatedFrame >= frame || !c.IsActiveAndEnabled) continue;
+                c.started = pruneLists = true;
                 c.Start();
             }
 
             foreach (var s in systems) s.Update();                       // the update (UI clicks first)
-            count = components.Count;
-            for (int i = 0; i < count; i++)
+            updating.Begin(creationCounter);
+            while (updating.Next(out var c))
             {
-                var c = components[i];
                 if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
                 c.Update();
             }
@@ -150,10 +154,9 @@ public sealed class Engine : IDisposable
             DelayedCalls.RunDue();                                       // the delayed calls
             foreach (var s in systems) s.Animate(Clock.DeltaTime);       // the animation
 
-            count = components.Count;                                    // the late update
-            for (int i = 0; i < count; i++)
+            lateUpdating.Begin(creationCounter);                         // the late update
+            while (lateUpdating.Next(out var c))
             {
-                var c = components[i];
                 if (c.destroyed || !c.started || !c.IsActiveAndEnabled) continue;
                 c.LateUpdate();
             }
@@ -161,6 +164,7 @@ public sealed class Engine : IDisposable
             foreach (var s in systems) s.AfterFrame();                   // the frame's end
             ProcessDestroyQueue();                                       // the destroys
             Compact();
+            PruneLists();
         }
         finally
         {
@@ -175,8 +179,30 @@ public sealed class Engine : IDisposable
     public void NotifyApplicationPause(bool paused)
     {
         MakeCurrent();
-        foreach (var c in components.ToArray())
-            if (!c.destroyed && c.awoken && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+        pausing.Begin(creationCounter);
+        while (pausing.Next(out var c))
+            if (!c.destroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+    }
+
+    private static readonly Predicate<Component> Gone = c => c.destroyed;
+
+    /// <summary>Puts a component just enabled on the lists of the callbacks it gets.</summary>
+    private void Enlist(Component c)
+    {
+        if (!c.started) waitingToStart.Add(c);
+        if ((c.overrides & FrameCallbacks.Update) != 0) updating.Add(c);
+        if ((c.overrides & FrameCallbacks.LateUpdate) != 0) lateUpdating.Add(c);
+        if ((c.overrides & FrameCallbacks.ApplicationPause) != 0) pausing.Add(c);
+    }
+
+    private void PruneLists()
+    {
+        if (!pruneLists) return;
+        pruneLists = false;
+        waitingToStart.Prune();
+        updating.Prune();
+        lateUpdating.Prune();
+        pausing.Prune();
     }
 
     // ---- registry ----
@@ -191,6 +217,7 @@ public sealed class Engine : IDisposable
     internal void RegisterComponent(Component c)
     {
         c.CreationIndex = creationCounter++;
+        c.overrides = CallbackOverrides.Of(c.GetType());
         components.Add(c);
     }
 
@@ -285,8 +312,16 @@ public sealed class Engine : IDisposable
         bool now = c.IsActiveAndEnabled;
         if (now == c.enabledActive) return;
         c.enabledActive = now;
-        if (now) c.OnEnable();
-        else c.OnDisable();
+        if (now)
+        {
+            Enlist(c);
+            c.OnEnable();
+        }
+        else
+        {
+            pruneLists = true;
+            c.OnDisable();
+        }
     }
 
     // The subtree walks below go depth first, self first; an object's children are read once its own callbacks have
@@ -383,7 +418,12 @@ public sealed class Engine : IDisposable
     private void DestroyComponent(Component c, bool detach)
     {
         if (c.destroyed) return;
-        if (c.enabledActive) { c.enabledActive = false; c.OnDisable(); }
+        if (c.enabledActive)
+        {
+            c.enabledActive = false;
+            pruneLists = true;
+            c.OnDisable();
+        }
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
         deadComponents++;
@@ -422,7 +462,11 @@ public sealed class Engine : IDisposable
 
     private void Compact()
     {
-        if (deadComponents > 256) { components.RemoveAll(c => c.destroyed); deadComponents = 0; }
+        if (deadComponents > 256)
+        {
+            components.RemoveAll(Gone);
+            deadComponents = 0;
+        }
         if (deadObjects > 256) { objects.RemoveAll(o => o.destroyed); deadObjects = 0; }
     }
 }

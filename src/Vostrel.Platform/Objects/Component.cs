@@ -15,6 +15,8 @@ public abstract class Component : EngineObject
     private GameObject? gameObject;
     private bool enabled = true;
     internal bool awoken, started, enabledActive;
+    /// <summary>The frame callbacks its class overrides, and the engine's lists it is on.</summary>
+    internal Hosting.FrameCallbacks overrides, listed;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => GameObject.Transform;

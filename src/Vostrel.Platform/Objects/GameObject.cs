@@ -48,7 +48,7 @@ public sealed class GameObject : EngineObject
         {
             if (layer == value) return;
             layer = value;
-            Engine.PoseChanges++; // queries filter by layer: a change is seen like a move
+            Transform.Body?.World.MarkMoved(Transform.Body); // queries filter by layer: a change is seen like a move
         }
     }
 

@@ -24,13 +24,38 @@ public sealed class Transform
     /// <summary>Bumped on every local change of this transform; bodies and renderers use it to notice teleports.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The engine's pose count when this transform last changed: physics queries skip what has not moved.</summary>
-    internal long ChangedAt;
+    /// <summary>The physics body of this object, if it has one.</summary>
+    internal Physics.PhysicsBody? Body;
+
+    /// <summary>Bodies on this transform and below it: a change here moves them, and physics hears of it.</summary>
+    internal int BodiesBelow;
 
     private void Changed()
     {
         Version++;
-        ChangedAt = ++GameObject.Engine.PoseChanges;
+        GameObject.Engine.PoseEpoch++;
+        if (BodiesBelow > 0) BodiesMoved();
+    }
+
+    // The world matrix as last worked out, and the engine's pose count then: valid while no transform has changed.
+    private Matrix4x4 world;
+    private long worldEpoch = -1;
+    private Quaternion worldRotation;
+    private long rotationEpoch = -1;
+
+    /// <summary>Tells physics that the bodies at and below this transform have moved (or changed layer).</summary>
+    internal void BodiesMoved()
+    {
+        Body?.World.MarkMoved(Body);
+        if (BodiesBelow == (Body != null ? 1 : 0)) return;
+        foreach (var c in children)
+            if (c.BodiesBelow > 0) c.BodiesMoved();
+    }
+
+    /// <summary>Counts a body made on this transform (+1) or removed from it (−1), on it and every ancestor.</summary>
+    internal void CountBodies(int change)
+    {
+        for (var t = this; t != null; t = t.Parent) t.BodiesBelow += change;
     }
 
     public Transform Root
@@ -60,7 +85,15 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            long epoch = GameObject.Engine.PoseEpoch;
+            if (rotationEpoch == epoch) return worldRotation;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            rotationEpoch = epoch;
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -82,9 +115,14 @@ public sealed class Transform
     {
         get
         {
+            // A drawn frame asks for every part of every rig: each bone's matrix is worked out once between changes.
+            long epoch = GameObject.Engine.PoseEpoch;
+            if (worldEpoch == epoch) return world;
             var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                     Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? m : m * Parent.LocalToWorld;
+            world = Parent == null ? m : m * Parent.LocalToWorld;
+            worldEpoch = epoch;
+            return world;
         }
     }
 
@@ -153,8 +191,10 @@ public sealed class Transform
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
+        Parent?.CountBodies(-BodiesBelow);
         Parent = parent;
         parent?.children.Add(this);
+        parent?.CountBodies(BodiesBelow);
         // An object lives in its root's scene: children made under a kept root are kept, and a kept object
         // moved under a scene object goes with that scene.
         if (parent != null) GameObject.SetSceneOfSubtree(parent.GameObject.Scene);
@@ -200,5 +240,9 @@ public sealed class Transform
         return false;
     }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        children.Remove(child);
+        GameObject.Engine.PoseEpoch++;
+    }
 }

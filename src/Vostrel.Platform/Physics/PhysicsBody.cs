@@ -34,8 +34,8 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation;
     public int SyncedLayer;
-    /// <summary>The engine's pose count at the last sync: no transform up its chain changed after it, nothing to push.</summary>
-    public long SyncedAt = -1;
+    /// <summary>Its transform (or one above it) or its layer changed since it was last pushed: a query pushes it first.</summary>
+    public bool Moved;
 
     // The pose last written into the transform, so an unchanged (sleeping) body writes nothing.
     public JVector PulledPosition;
@@ -43,6 +43,14 @@ internal sealed class PhysicsBody
 
     public JVector PreStepPosition;
     public Vector3 PreStepVelocity;
+
+    /// <summary>
+    /// How long the solver's sleep timer may have run at the end of the last step (never less than it): the body's
+    /// island falls asleep in the next step once every body in it has been still this long.
+    /// </summary>
+    public float StillFor;
+    /// <summary>The solver restarted the body's sleep timer since the last step (woken or moved by code).</summary>
+    public bool SleepTimerRestarted;
 
     // Last pose known to be finite, to fall back on should the solver ever produce NaN.
     public JVector GoodPosition;

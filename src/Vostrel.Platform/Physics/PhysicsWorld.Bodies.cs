@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
         jb.Position = pos.ToJ();
         jb.Orientation = rot.ToJ();
         jb.MotionType = MotionType.Static;
+        LearnSleepLimits(jb);
         b.SyncedVersion = t.Version;
         b.SyncedPosition = t.Position;
         b.SyncedRotation = t.Rotation;
@@ -104,7 +105,9 @@ public sealed partial class PhysicsWorld
         b.PulledOrientation = b.GoodOrientation = jb.Orientation;
         byObject[go] = b;
         bodies.Add(b);
-        bodyAdded = true;
+        t.Body = b;
+        t.CountBodies(1);
+        MarkMoved(b);
         return b;
     }
 
@@ -117,6 +120,9 @@ public sealed partial class PhysicsWorld
         b.Colliders.Clear();
         if (b.Rigidbody != null) { b.Rigidbody.body = null; b.Rigidbody = null; }
         b.Registered = false;
+        var t = b.Object.Transform;
+        t.Body = null;
+        t.CountBodies(-1);
         byObject.Remove(b.Object);
         bodies.Remove(b);
         world.Remove(b.Body);
@@ -141,12 +147,12 @@ public sealed partial class PhysicsWorld
         b.AppliedMass = -1f;
     }
 
-    private static void WakePartners(PhysicsBody b)
+    private void WakePartners(PhysicsBody b)
     {
         foreach (var arb in b.Body.Contacts)
         {
             var other = arb.Body1 == b.Body ? arb.Body2 : arb.Body1;
-            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+            if (other.Tag is PhysicsBody o) Wake(o);
         }
     }
 
@@ -164,8 +170,8 @@ public sealed partial class PhysicsWorld
                 jb.Velocity = JVector.Zero;
                 jb.AngularVelocity = JVector.Zero;
             }
-            if (want != MotionType.Static) jb.SetActivationState(true);
             b.Motion = want;
+            Wake(b);
             b.AppliedMass = -1f;
         }
         jb.AffectedByGravity = rb != null && rb.UseGravity;

@@ -12,11 +12,17 @@ public sealed partial class PhysicsWorld
     {
         EnsureConfigured();
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
-        long now = Engine.PoseChanges;
-        foreach (var b in bodies) { PushBody(b, dt, stepping: true); b.SyncedAt = now; }
+        foreach (var b in bodies) PushBody(b, dt, stepping: true);
+        ForgetMoved();
+        ApplyKeepAwake();
         world.Step(dt, multiThread: false);
         StepCount++;
-        foreach (var b in bodies) if (b.Motion == MotionType.Dynamic) PullBody(b);
+        foreach (var b in bodies)
+        {
+            if (b.Motion == MotionType.Static) continue;
+            NoteStillness(b, dt);
+            if (b.Motion == MotionType.Dynamic) PullBody(b);
+        }
         DispatchContacts();
     }
 
@@ -24,28 +30,36 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms()
     {
         EnsureConfigured();
-        // Queries come many times a frame: only bodies under a transform (or with a layer) changed since are pushed.
-        long now = Engine.PoseChanges;
-        if (now == syncedAt && !bodyAdded) return;
-        foreach (var b in bodies)
-            if (b.SyncedAt < 0 || b.Object.Layer != b.SyncedLayer || ChangedSince(b.Object.Transform, b.SyncedAt))
-            {
-                PushBody(b, 0f, stepping: false);
-                b.SyncedAt = now;
-            }
-        syncedAt = now;
-        bodyAdded = false;
+        // Queries come many times a frame: only the bodies marked as moved since are pushed, in the order of the
+        // bodies, so the solver's broadphase sees them as a walk over every body would have pushed them.
+        if (moved.Count == 0) return;
+        if (moved.Count > 1) moved.Sort(ById);
+        foreach (var b in moved)
+        {
+            if (!b.Moved) continue;
+            b.Moved = false;
+            if (b.Registered) PushBody(b, 0f, stepping: false);
+        }
+        moved.Clear();
     }
 
-    /// <summary>The engine's pose count at the last full sync, and whether a body has been made since.</summary>
-    private long syncedAt = -1;
-    private bool bodyAdded;
+    /// <summary>Bodies whose transform, a transform above it or whose layer changed since they were last pushed.</summary>
+    private readonly List<PhysicsBody> moved = new();
 
-    private static bool ChangedSince(Objects.Transform t, long at)
+    private static readonly Comparison<PhysicsBody> ById = static (a, b) => a.Id.CompareTo(b.Id);
+
+    internal void MarkMoved(PhysicsBody b)
     {
-        for (var p = t; p != null; p = p.Parent)
-            if (p.ChangedAt > at) return true;
-        return false;
+        if (b.Moved) return;
+        b.Moved = true;
+        moved.Add(b);
+    }
+
+    /// <summary>Every body has just been pushed.</summary>
+    private void ForgetMoved()
+    {
+        foreach (var b in moved) b.Moved = false;
+        moved.Clear();
     }
 
     private void PushBody(PhysicsBody b, float dt, bool stepping)
@@ -63,7 +77,7 @@ public sealed partial class PhysicsWorld
             b.SyncedLayer = b.Object.Layer;
             WakePartners(b);
             b.Body.ClearContactCache();
-            if (b.Motion != MotionType.Static) b.Body.SetActivationState(true);
+            Wake(b);
         }
 
         if (!stepping) return;
@@ -99,7 +113,7 @@ public sealed partial class PhysicsWorld
         {
             jb.Velocity = v.ToJ();
             jb.AngularVelocity = w.ToJ();
-            jb.SetActivationState(true);
+            Wake(b);
         }
         else if (changed)
         {
@@ -130,13 +144,19 @@ public sealed partial class PhysicsWorld
         b.SyncedPosition = pos;
         b.SyncedRotation = rot;
         var jb = b.Body;
-        jb.Position = pos.ToJ();
-        jb.Orientation = rot.ToJ();
+        // Each setter moves the body in the solver's broadphase: one whose value the body already holds, bit for
+        // bit, is left out, so a walk that only moved the body updates the broadphase once (one setter always runs).
+        var jp = pos.ToJ();
+        var jq = rot.ToJ();
+        bool turned = !JitterMath.SameBits(jb.Orientation, jq);
+        if (!turned || !JitterMath.SameBits(jb.Position, jp)) jb.Position = jp;
+        if (turned) jb.Orientation = jq;
         if (b.Motion == MotionType.Kinematic)
         {
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;
         }
+        Wake(b);
     }
 
     private void PullBody(PhysicsBody b)
@@ -179,6 +199,8 @@ public sealed partial class PhysicsWorld
         var t = b.Object.Transform;
         t.Position = p.ToV();
         if (!rb.FreezeRotation) t.Rotation = q.ToQ();
+        // The body is where its transform now is; bodies below it have moved with it.
+        b.Moved = false;
         b.SyncedVersion = t.Version;
         b.SyncedPosition = t.Position;
         b.SyncedRotation = t.Rotation;

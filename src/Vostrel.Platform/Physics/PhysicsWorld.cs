@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var b in bodies)
         {
             b.Body.ClearContactCache();
-            if (b.Motion != MotionType.Static) b.Body.SetActivationState(true);
+            Wake(b);
         }
     }
 
@@ -151,7 +151,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public override void Dispose()
     {
+        foreach (var b in bodies)
+        {
+            b.Object.Transform.Body = null;
+            b.Object.Transform.CountBodies(-1);
+        }
         bodies.Clear();
+        moved.Clear();
         byObject.Clear();
         byShape.Clear();
         touching.Clear();

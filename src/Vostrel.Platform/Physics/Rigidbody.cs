@@ -72,7 +72,7 @@ public sealed class Rigidbody : Objects.Component
             if (body == null) { pendingVelocity = value; return; }
             if (body.Motion != MotionType.Dynamic) return;
             body.Body.Velocity = value.ToJ();
-            body.Body.SetActivationState(true);
+            body.World.Wake(body);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class Rigidbody : Objects.Component
             if (body == null) { pendingAngularVelocity = value; return; }
             if (body.Motion != MotionType.Dynamic || freezeRotation) return;
             body.Body.AngularVelocity = PhysicsWorld.Cap(value, maxAngularVelocity).ToJ();
-            body.Body.SetActivationState(true);
+            body.World.Wake(body);
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class Rigidbody : Objects.Component
     /// <summary>True while the solver has put the body to sleep (it wakes when touched, pushed or moved).</summary>
     public bool IsSleeping => body != null && body.Motion == MotionType.Dynamic && !body.Body.IsActive;
 
-    public void WakeUp() { if (body != null && body.Motion != MotionType.Static) body.Body.SetActivationState(true); }
+    public void WakeUp() { if (body != null) body.World.Wake(body); }
 
     /// <summary>Queues a world-space force for the next fixed step (at time scale 0 it waits, as no step runs).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

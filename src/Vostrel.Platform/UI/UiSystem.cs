@@ -92,7 +92,19 @@ public sealed class UiSystem : EngineSystem, IPointerHandler
         float alpha, bool interactable, bool blocks, PointerTarget? target, bool root)
     {
         if (!go.ActiveSelf) return;
-        var rt = go.GetComponent<RectTransform>();
+        // The node's first rect, transparency group and pointer target, in one pass over its components.
+        var comps = go.ComponentList;
+        RectTransform? rt = null;
+        TransparencyGroup? group = null;
+        PointerTarget? own = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (rt == null && c is RectTransform r) rt = r;
+            if (group == null && c is TransparencyGroup tg) group = tg;
+            if (own == null && c is PointerTarget pt) own = pt;
+        }
         Vector2 min, size;
         Matrix3x2 toCanvas;
         if (root)
@@ -129,7 +141,6 @@ public sealed class UiSystem : EngineSystem, IPointerHandler
             rt.layoutFrame = stamp;
         }
 
-        var group = go.GetComponent<TransparencyGroup>();
         if (group != null && group.IsActiveAndEnabled)
         {
             float ga = float.IsNaN(group.alpha) ? 0f : MathX.Clamp01(group.alpha);
@@ -138,7 +149,6 @@ public sealed class UiSystem : EngineSystem, IPointerHandler
             blocks &= group.blocksRaycasts;
         }
 
-        var own = go.GetComponent<PointerTarget>();
         if (own != null && own.IsActiveAndEnabled)
         {
             target = own;
@@ -151,7 +161,6 @@ public sealed class UiSystem : EngineSystem, IPointerHandler
             }
         }
 
-        var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;

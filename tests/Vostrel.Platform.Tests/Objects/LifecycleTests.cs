@@ -22,6 +22,21 @@ public class Probe : Component
     public void Say(string s) => Note("Say:" + s);
 }
 
+/// <summary>Switches an object on once, from its first-frame callback or its first per-frame one.</summary>
+public class SwitchOnOnce : Component
+{
+    public GameObject? target;
+    public bool fromStart;
+    protected internal override void Start() { if (fromStart) Switch(); }
+    protected internal override void Update() { if (!fromStart) Switch(); }
+
+    private void Switch()
+    {
+        target?.SetActive(true);
+        target = null;
+    }
+}
+
 public class LifecycleTests : IDisposable
 {
     private readonly TestEngine t = new();
@@ -53,6 +68,30 @@ public class LifecycleTests : IDisposable
         journal.Clear();
         t.Frames(1);
         Assert.Equal(new[] { "a.Update", "a.LateUpdate" }, journal);
+    }
+
+    [Theory]
+    // An object switched on by another component's callback gets the rest of the frame's callbacks only when it was
+    // made after that component: the frame meets components in creation order.
+    [InlineData(true, true, "t.OnEnable")]
+    [InlineData(true, false, "t.OnEnable t.Start t.Update t.LateUpdate")]
+    [InlineData(false, true, "t.OnEnable t.LateUpdate")]
+    [InlineData(false, false, "t.OnEnable t.Update t.LateUpdate")]
+    public void A_component_switched_on_during_a_frame_is_called_there_only_if_made_after_the_caller(
+        bool fromStart, bool targetFirst, string expected)
+    {
+        Probe target = null!;
+        if (targetFirst) target = Make("t");
+        var waker = new GameObject("waker").AddComponent<SwitchOnOnce>();
+        if (!targetFirst) target = Make("t");
+        if (!fromStart) t.Frames(1); // the target has started and the switch waits for the first per-frame callback
+        target.GameObject.SetActive(false);
+        waker.fromStart = fromStart;
+        waker.target = target.GameObject;
+        if (fromStart) waker.Enabled = true;
+        journal.Clear();
+        t.Frames(1);
+        Assert.Equal(expected, string.Join(" ", journal));
     }
 
     [Fact]

@@ -86,6 +86,34 @@ public class TransformTests : IDisposable
         Near(Vector3.UnitY, go.Transform.Up);
     }
 
+    [Theory]
+    [InlineData("grandparent moved")]
+    [InlineData("parent turned")]
+    [InlineData("parent scaled")]
+    [InlineData("moved under another parent")]
+    [InlineData("taken out of the hierarchy")]
+    public void A_world_matrix_read_before_a_change_above_it_follows_the_change(string change)
+    {
+        var top = new GameObject("Top");
+        var mid = new GameObject("Mid");
+        var leaf = new GameObject("Leaf");
+        var other = new GameObject("Other");
+        mid.Transform.SetParent(top.Transform);
+        leaf.Transform.SetParent(mid.Transform);
+        other.Transform.Position = new Vector3(0, 5, 0);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        _ = leaf.Transform.LocalToWorld;
+        switch (change)
+        {
+            case "grandparent moved": top.Transform.Position = new Vector3(3, 0, 0); break;
+            case "parent turned": mid.Transform.LocalEulerAngles = new Vector3(0, 90, 0); break;
+            case "parent scaled": mid.Transform.LocalScale = new Vector3(2, 2, 2); break;
+            case "moved under another parent": leaf.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+            default: leaf.Transform.SetParent(null, worldPositionStays: false); break;
+        }
+        Near(leaf.Transform.TransformPoint(Vector3.Zero), leaf.Transform.LocalToWorld.Translation);
+    }
+
     [Fact]
     public void A_cycle_in_the_hierarchy_is_refused()
     {

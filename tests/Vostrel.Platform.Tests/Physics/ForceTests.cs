@@ -71,5 +71,47 @@ public class ForceTests : IDisposable
         Assert.True(rb.Transform.Position.Y > 0.9f, $"it should have jumped, y = {rb.Transform.Position.Y}");
     }
 
+    /// <summary>The step in which a box set down at rest on the ground falls asleep.</summary>
+    private static int StepBoxFallsAsleep()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var rb = scene.Box("Box", new Vector3(0, 0.5f, 0)).GetComponent<Rigidbody>()!;
+        for (int step = 1; step <= 200; step++)
+        {
+            scene.Steps(1);
+            if (rb.IsSleeping) return step;
+        }
+        throw new InvalidOperationException("the box never fell asleep");
+    }
+
+    [Theory]
+    [InlineData("velocity")]
+    [InlineData("force")]
+    [InlineData("zeroed, then force")]
+    public void A_push_written_between_any_two_steps_moves_the_body_in_the_next_whatever_its_sleep(string push)
+    {
+        int asleep = StepBoxFallsAsleep();
+        var stayed = new List<int>();
+        for (int after = asleep - 3; after <= asleep + 2; after++)
+        {
+            using var scene = new PhysicsScene();
+            scene.Ground();
+            var rb = scene.Box("Box", new Vector3(0, 0.5f, 0)).GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            scene.Steps(after);
+            float x = rb.Transform.Position.X;
+            switch (push)
+            {
+                case "velocity": rb.Velocity = new Vector3(5, 0, 0); break;
+                case "force": rb.AddForce(new Vector3(250, 0, 0)); break;
+                default: rb.Velocity = Vector3.Zero; rb.AddForce(new Vector3(250, 0, 0)); break;
+            }
+            scene.Steps(1);
+            if (!(rb.Transform.Position.X - x > 0.05f)) stayed.Add(after);
+        }
+        Assert.True(stayed.Count == 0, $"stayed put when pushed after step {string.Join(", ", stayed)} (asleep from step {asleep})");
+    }
+
     public void Dispose() => s.Dispose();
 }
