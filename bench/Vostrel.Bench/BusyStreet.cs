@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vostrel.Gameplay.Session;
+using Vostrel.Labs;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
 

@@ -8,7 +8,7 @@ using Vostrel.Platform.Physics;
 /// <summary>
 /// Cost of the engine's parts, measured on this machine. Run it in Release:
 ///   dotnet run -c Release --project bench/Vostrel.Bench
-/// With --busy only the busy-street case runs.
+/// With --busy only the busy-street case runs; --streets plays every street instead (Streets.cs).
 /// </summary>
 public static class BenchMain
 {
@@ -20,9 +20,10 @@ public static class BenchMain
     public static int Main(string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args is ["--streets"]) return Streets.Run(seed: 1);
         if (args.Length > 0 && args[0] != "--busy")
         {
-            Console.Error.WriteLine($"unknown argument {args[0]}: the only one is --busy (the busy-street case alone)");
+            Console.Error.WriteLine($"unknown argument {args[0]}: the arguments are --busy (the busy-street case alone) and --streets (every street played)");
             return 1;
         }
         if (args.Length > 0)

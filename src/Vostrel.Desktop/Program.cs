@@ -63,9 +63,10 @@ public static class Program
         };
         var hero = new Option<bool>("--hero") { Description = "Start in the street scene on a hero-mode street (with --street: that street, as a hero street)" };
         var character = WholeNumber("--character", "The character to play in the street scene, by id (default: the scene's own)", "ID");
+        var stateHash = new Option<bool>("--state-hash") { Description = "With --headless: after the last frame, write the fingerprint of the game state on standard output" };
 
         var root = new RootCommand("Vostrel, a side-scrolling brawler.")
-            { dataDir, headless, frames, screenshot, screenshotEvery, seed, inputScript, scene, physicsDebug, street, hero, character };
+            { dataDir, headless, frames, screenshot, screenshotEvery, seed, inputScript, scene, physicsDebug, street, hero, character, stateHash };
         root.SetAction(r =>
         {
             // An option of several values reads as empty, not null, when it is not given.
@@ -79,9 +80,10 @@ public static class Program
                 ScreenshotEvery = r.GetValue(screenshotEvery),
                 Seed = r.GetValue(seed) ?? Environment.TickCount,
                 InputScript = r.GetValue(inputScript),
-                Scene = r.GetValue(scene) is { Length: > 0 } s ? s
+                Scene = r.GetValue(scene) is { } s ? s
                     : streetArgs != null || r.GetValue(hero) ? StreetStart.SceneName : HostOptions.DefaultStartScene,
                 PhysicsDebug = r.GetValue(physicsDebug),
+                StateHash = r.GetValue(stateHash),
             }, StreetChoice(streetArgs, r.GetValue(hero), r.GetValue(character), r.GetValue(scene)));
         });
         var parsed = root.Parse(args);
@@ -141,7 +143,11 @@ public static class Program
         return engine => StreetStart.Prepare(engine, street, hero, character);
     }
 
-    public static int Run(HostOptions options, Func<Engine, string?>? prepare = null)
+    /// <summary>
+    /// The run the options ask for; prepare does its work on the engine before the first scene. What a headless run
+    /// reports (the state hash) goes to output, standard output by default.
+    /// </summary>
+    public static int Run(HostOptions options, Func<Engine, string?>? prepare = null, TextWriter? output = null)
     {
         if (OptionProblem(options) is { } problem)
         {
@@ -188,7 +194,7 @@ public static class Program
                     Console.Error.WriteLine($"Vostrel: {unprepared}");
                     return FailureExit;
                 }
-                if (options.Headless) return RunHeadless(engine, options, script);
+                if (options.Headless) return RunHeadless(engine, options, script, output ?? Console.Out);
                 return new WindowHost(engine, options, script).Run();
             }
             catch (ContentException e)
@@ -209,20 +215,24 @@ public static class Program
     {
         // An empty folder name would fall through to the usual save folder: the one a test run must not touch.
         { DataDir: { } dir } when string.IsNullOrWhiteSpace(dir) => "--data-dir needs a folder name.",
+        { Scene: var name } when string.IsNullOrWhiteSpace(name) => "--scene needs a scene name.",
         { Frames: < 0 } => "--frames must be 0 or more.",
         { Screenshot: "" } => "--screenshot needs a file name.",
         { Screenshot: not null, Headless: true } => "--screenshot needs a window; it cannot be used with --headless.",
         { Screenshot: not null, Frames: 0 } => "--screenshot needs at least one frame to capture.",
         { ScreenshotEvery: not null, Screenshot: null } => "--screenshot-every needs --screenshot FILE.",
         { ScreenshotEvery: < 1 } => "--screenshot-every must be 1 or more.",
+        { StateHash: true, Headless: false } => "--state-hash needs --headless: a window's frames follow the clock, so its state repeats nothing.",
         _ => null,
     };
 
-    private static int RunHeadless(Engine engine, HostOptions options, IInputDevice? script)
+    private static int RunHeadless(Engine engine, HostOptions options, IInputDevice? script, TextWriter output)
     {
         var host = new HeadlessHost(engine, script);
         EngineBoot.StartScene(engine, options.Scene);
-        return host.Run(options.Frames);
+        int status = host.Run(options.Frames);
+        if (options.StateHash) output.WriteLine(StateHash.Line(engine));
+        return status;
     }
 
     public static bool HasDisplay() =>

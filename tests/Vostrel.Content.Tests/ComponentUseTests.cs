@@ -14,19 +14,11 @@ public class ComponentUseTests
 {
     private static string Root => ContentCatalog.DefaultRoot;
 
-    /// <summary>The debug scenes' helpers, by name, until they all live in their own namespace.</summary>
-    private static readonly HashSet<string> LabHelpers = new(StringComparer.Ordinal)
-    {
-        "FightLab", "FightLabDummy", "HudLab", "PanelLab", "BusyStreetLab", "StreetViewer", "CharacterLabControl",
-        "ItemsLabControl", "AdvertCheck", "SoundCheck",
-    };
-
     /// <summary>The scenes a player passes through; the debug scenes place nothing a player meets.</summary>
     private static readonly string[] GameScenes = [HostOptions.DefaultStartScene, SplashScene.MenuSceneName, StreetStart.SceneName];
 
-    private static bool IsLabHelper(Type t) =>
-        t.Namespace == "Vostrel.Labs" || (t.Namespace?.StartsWith("Vostrel.Labs.", StringComparison.Ordinal) ?? false)
-        || LabHelpers.Contains(t.Name) || t.Name.Contains("Lab", StringComparison.Ordinal);
+    /// <summary>The debug scenes' helpers live in their own namespace.</summary>
+    private static bool IsLabHelper(Type t) => t.Namespace == "Vostrel.Labs";
 
     [Fact]
     public void Every_component_class_of_the_game_is_placed_in_a_shipped_scene_or_template()

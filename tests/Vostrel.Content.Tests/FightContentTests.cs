@@ -1,14 +1,17 @@
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
+using Vostrel.Platform.Animation;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
+using Vostrel.Platform.Physics;
 
 namespace Vostrel.Content.Tests;
 
 /// <summary>
 /// The fighting content keeps what the attack code takes for granted: every set a request can reach holds attacks
 /// with a hit box, every combo code is one the player's keys can make, and the player characters are complete shop
-/// entries.
+/// entries. It also keeps what a player sees of a fight: blows that meet the body they land on, fighters that stand
+/// with their guard up.
 /// </summary>
 public sealed class FightContentTests : IDisposable
 {
@@ -82,6 +85,78 @@ public sealed class FightContentTests : IDisposable
                 });
             }
         }
+    }
+
+    /// <summary>
+    /// How far apart two fighters square up: about the middle of where an enemy stops in front of the player (0.75 to
+    /// 1.5 units), and where the fight lab stands its pair.
+    /// </summary>
+    private const float FightingDistance = 1.1f;
+
+    /// <summary>How far a blow at that distance may stop short of the body or sink into it and still read as meeting it.</summary>
+    private const float MeetTolerance = 0.12f;
+
+    /// <summary>The blows a character throws on its feet at someone standing (air, run-up and ground attacks aside).</summary>
+    private static IEnumerable<(AttackO attack, bool behind)> StandingBlows(CharacterControl c)
+    {
+        foreach (var set in c._punches.Concat(c._kicks).Append(c._powerPunchs))
+            foreach (var a in set._attacks) yield return (a, false);
+        foreach (var a in c._punchBacks._attacks.Concat(c._kickBacks._attacks)) yield return (a, true);
+        foreach (var execution in c._combo._combos.SelectMany(combo => combo._movementSets))
+            foreach (var m in execution._movements) yield return (m._attack, false);
+    }
+
+    /// <summary>The parts a blow of each kind lands on.</summary>
+    private static string[] Target(AttackType type) => type switch
+    {
+        AttackType.FaceAttack => ["Head", "Neck"],
+        AttackType.LegAttack => ["LeftUpperLeg", "LeftLowerLeg", "RightUpperLeg", "RightLowerLeg"],
+        _ => ["Chest", "Spine", "Hips"],
+    };
+
+    [Fact]
+    public void Every_standing_blow_meets_a_body_at_the_fighting_distance_and_its_hit_box_reaches_that_body()
+    {
+        var root = engine.Content.Load<Template>("characters/Character").Instantiate();
+        var c = root.GetComponent<CharacterControl>()!;
+        float bodyRadius = root.GetComponent<CapsuleCollider>()!.Radius;
+        // The one struck stands in its idle, facing the attacker from the fighting distance.
+        var victim = new RigPose(engine, c._idle._animation!, 0f);
+        var problems = new List<string>();
+        foreach (var (attack, behind) in StandingBlows(c).DistinctBy(b => b.attack.Attack._animation))
+        {
+            var clip = attack.Attack._animation!;
+            float hit = clip.Events.First(e => e.FunctionName == "Check4Hit").Time;
+            float ahead(System.Numerics.Vector3 p) => behind ? -p.Z : p.Z;
+            // The clip's own step in carries the fist or foot with it; the hit box is measured from where it has stepped to.
+            float step = ahead(clip.SampleRoot(hit));
+            float tip = step + new RigPose(engine, clip, hit)
+                .Corners("LeftHand", "LeftFingers", "RightHand", "RightFingers", "LeftFoot", "RightFoot").Max(ahead);
+            float near = FightingDistance - victim.Corners(Target(attack._attackType)).Max(p => p.Z);
+            if (MathF.Abs(tip - near) > MeetTolerance)
+                problems.Add($"{clip.Name}: {(tip > near ? "sinks" : "stops")} {MathF.Abs(tip - near):0.00} {(tip > near ? "into" : "short of")} the {attack._attackType}");
+            if (step + attack.CollSize.X < FightingDistance - bodyRadius)
+                problems.Add($"{clip.Name}: its hit box ends {FightingDistance - bodyRadius - step - attack.CollSize.X:0.00} short of the body");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(CharacterTemplates))]
+    public void A_fighter_stands_idle_with_its_guard_up(string template)
+    {
+        var c = engine.Content.Load<Template>(template).Instantiate().GetComponent<CharacterControl>()!;
+        var problems = new List<string>();
+        foreach (var clip in c._enemyRandomIdles.Append(c._idle).Select(a => a._animation!).Distinct())
+            foreach (float t in new[] { 0f, clip.Length * 0.25f, clip.Length * 0.5f, clip.Length * 0.75f })
+            {
+                var pose = new RigPose(engine, clip, t);
+                // Fists held at the height of the shoulders or above, not hanging at the hips.
+                float chest = pose.Middle("Chest").Y;
+                foreach (var fist in new[] { "LeftFingers", "RightFingers" })
+                    if (pose.Middle(fist).Y < chest) problems.Add($"{clip.Name} at {t:0.00} s: {fist} at {pose.Middle(fist).Y:0.00}, below the chest");
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     private IEnumerable<(string name, PlayerControl player)> Players()

@@ -56,7 +56,7 @@ public sealed class MenuContentTests : IDisposable
     public void Weapons_match_their_models_one_to_one_and_every_damage_is_above_zero()
     {
         Assert.NotEmpty(menu._weaponSets);
-        Assert.Equal(menu._weaponSets.Length, menu._weaponsHolder.ChildCount);
+        Assert.Equal(menu._weaponSets.Length, menu._weaponsHolder!.ChildCount);
         for (int i = 0; i < menu._weaponSets.Length; i++)
             Assert.Equal(menu._weaponSets[i].GameObject.Name, menu._weaponsHolder.GetChild(i).GameObject.Name);
         Assert.All(menu._weaponSets, w => Assert.True(w._damage > 0, w._weaponName));

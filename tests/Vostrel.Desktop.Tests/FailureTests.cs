@@ -51,6 +51,7 @@ public sealed class FailureTests : IDisposable
     [InlineData("empty input script name")]
     [InlineData("empty screenshot name")]
     [InlineData("screenshot with headless")]
+    [InlineData("state hash in a window")]
     [InlineData("out of memory")]
     public void Whatever_goes_wrong_ends_with_one_line_and_a_failure_status(string what)
     {
@@ -66,6 +67,7 @@ public sealed class FailureTests : IDisposable
             case "empty input script name": args.AddRange(new[] { "--input-script", "" }); break;
             case "empty screenshot name": args.AddRange(new[] { "--screenshot", "" }); break;
             case "screenshot with headless": args.AddRange(new[] { "--screenshot", Tmp("shot.png") }); break;
+            case "state hash in a window": args.Remove("--headless"); args.Add("--state-hash"); break;
             case "out of memory":
                 // A script within the size cap whose events do not fit in a 16 MB heap.
                 var script = Tmp("long.txt");
@@ -121,6 +123,7 @@ public sealed class FailureTests : IDisposable
     [InlineData("'5' belongs to no option", "--headless", "5")]
     [InlineData("--data-dir needs a folder name", "--data-dir", "", "--frames", "1")]
     [InlineData("--data-dir needs a folder name", "--data-dir", "  ", "--frames", "1")]
+    [InlineData("--scene needs a scene name", "--scene", "", "--frames", "1")]
     public void A_bad_option_value_is_told_in_one_plain_line_with_a_pointer_to_help(string reason, params string[] options)
     {
         var home = Tmp("home");
@@ -137,7 +140,8 @@ public sealed class FailureTests : IDisposable
         OneLineNoTrace(r);
         Assert.StartsWith("Vostrel: " + reason, r.Stderr);
         Assert.DoesNotContain("System.", r.Stderr);
-        if (!reason.StartsWith("--data-dir", StringComparison.Ordinal)) Assert.EndsWith("; see --help.", r.ErrorLines[0]);
+        // An empty folder or scene name is parsed fine and refused after; parse errors point to the help.
+        if (!reason.EndsWith(" name", StringComparison.Ordinal)) Assert.EndsWith("; see --help.", r.ErrorLines[0]);
         Assert.Empty(r.Stdout); // no usage text
         Assert.False(Directory.Exists(home), "the usual save folder was made");
     }

@@ -48,16 +48,16 @@ public static partial class Clips
             B("LeftUpperArm", -55, 0, -25), B("LeftLowerArm", -110), B("RightUpperArm", -10, 0, 30), B("RightLowerArm", -110));
         yield return new ClipPlan("kick_low", 0.58f).Describe("rear-leg kick to the thigh")
             .Key(0, Stance).Key(0.12f, lowLoad).Key(0.23f, lowOut).Key(0.36f, lowLoad).Key(0.58f, Stance)
-            .Move(0.12f, 0).Move(0.23f, 0.06f).Move(0.58f, 0.06f).Event(0.1f, "PlaySFX", WhooshLight).Event(0.23f, "Check4Hit").Event(0.38f, "AttackLock");
+            .Event(0.1f, "PlaySFX", WhooshLight).Event(0.23f, "Check4Hit").Event(0.38f, "AttackLock");
 
         var bodyDip = Stance.Add(B("LeftUpperLeg", -10), B("LeftLowerLeg", 20), B("LeftFoot", -10), B("RightUpperLeg", -8), B("RightLowerLeg", 20), B("RightFoot", -12))
             .With(B("Spine", 12, -14, -10), B("Chest", 6, -12), B("LeftUpperArm", -30, 0, -30), B("LeftLowerArm", -100));
         var bodyOut = Stance.Add(B("LeftUpperLeg", -12), B("LeftLowerLeg", 24), B("LeftFoot", -12), B("RightUpperLeg", -10), B("RightLowerLeg", 24), B("RightFoot", -14))
             .With(B("Hips", 0, 26), B("Spine", 16, 14, 8), B("Chest", 6, 20), B("Head", -8, -16),
-                B("LeftUpperArm", -40, 50, -70), B("LeftLowerArm", -92), B("LeftHand", 0));
+                B("LeftUpperArm", -40, 50, -70), B("LeftLowerArm", -76), B("LeftHand", 0));
         yield return new ClipPlan("punch_body_hook", 0.55f).Describe("lead hook to the body from a dip")
             .Key(0, Stance).Key(0.11f, bodyDip).Key(0.22f, bodyOut).Key(0.36f, Pose.Mix(bodyOut, Stance, 0.55f)).Key(0.55f, Stance)
-            .Move(0.11f, 0.04f).Move(0.22f, 0.15f).Move(0.55f, 0.16f).Event(0.09f, "PlaySFX", WhooshLight).Event(0.22f, "Check4Hit").Event(0.38f, "AttackLock");
+            .Move(0.11f, 0.04f).Move(0.22f, 0.26f).Move(0.55f, 0.27f).Event(0.09f, "PlaySFX", WhooshLight).Event(0.22f, "Check4Hit").Event(0.38f, "AttackLock");
     }
 
     /// <summary>The same pose turned back by half a turn: what is left of the clip's own turn once the facing flipped.</summary>
@@ -83,7 +83,7 @@ public static partial class Clips
             B("LeftUpperLeg", 10, 0, -5), B("LeftLowerLeg", 24), B("LeftFoot", -34, 0, 5), B("RightUpperLeg", -6, 0, 6), B("RightLowerLeg", 30), B("RightFoot", -24, 0, -6));
         yield return new ClipPlan("hit_uppercut", 0.8f).Describe("chin lifted by an uppercut, staggers back")
             .Key(0, Stance).Key(0.08f, snap).Key(0.3f, reel).Key(0.55f, Pose.Mix(reel, Stance, 0.5f)).Key(0.8f, Stance)
-            .Move(0, 0).Move(0.3f, -0.25f).Move(0.8f, -0.32f);
+            .Move(0, 0).Move(0.3f, -0.3f).Move(0.8f, -0.4f);
 
         // A hook to the body folds the victim over its side.
         var fold = Stance.With(B("Hips", 0, 0), B("Spine", 36, -10, 18), B("Chest", 18, -6, 8), B("Head", 14, 0, -10),
@@ -91,6 +91,6 @@ public static partial class Clips
             B("LeftUpperLeg", -30, 0, -5), B("LeftLowerLeg", 50), B("LeftFoot", -20, 0, 5), B("RightUpperLeg", -4, 0, 10), B("RightLowerLeg", 52), B("RightFoot", -48, 0, -6));
         yield return new ClipPlan("hit_body_fold", 0.85f).Describe("folds over a hook to the body")
             .Key(0, Stance).Key(0.1f, fold).Key(0.45f, fold.Add(B("Spine", -6))).Key(0.85f, Stance)
-            .Move(0, 0).Move(0.2f, -0.1f).Move(0.85f, -0.12f);
+            .Move(0, 0).Move(0.14f, -0.13f).Move(0.85f, -0.2f);
     }
 }

@@ -8,6 +8,9 @@ namespace Vostrel.Tools.AnimationGen;
 /// forward) with positive Y and lean left with positive Z; the head looks down with positive X.
 /// Event names are the receiver's methods: Check4Hit (hit frame), AttackLock (the attack may be followed up),
 /// GrabHit, GrabReaction, PickWeapon, ThrowWeapon, Lifting, Lifted, LiftThrowed, FireGun, Drop.
+/// A standing blow, with the step in it takes, reaches at its hit frame the near side of a fighter standing about
+/// 1.1 away (about the middle of where enemies stop), so that it meets the body rather than sinking into it or
+/// stopping short; the light reactions give way at once, before the blow draws back.
 /// </summary>
 public static partial class Clips
 {
@@ -164,6 +167,16 @@ public static partial class Clips
         yield return new ClipPlan("idle_relaxed", 2.4f, loop: true).Describe("standing easy")
             .Key(0, Relaxed).Key(1.2f, easeIn);
 
+        // Weight rocking from foot to foot behind a guard that stays up: the third idle a fighter may stand in.
+        var rockLeft = Stance.Add(B("Spine", 0, 5, 3), B("Chest", 1, 5), B("Head", 2, -8),
+            B("LeftUpperArm", -5), B("LeftLowerArm", -4), B("RightUpperArm", 3),
+            B("LeftUpperLeg", -4), B("LeftLowerLeg", 8), B("LeftFoot", -4));
+        var rockRight = Stance.Add(B("Spine", 0, -5, -3), B("Chest", 0, -5), B("Head", -2, 8),
+            B("RightUpperArm", -5), B("RightLowerArm", -4), B("LeftUpperArm", 3),
+            B("RightUpperLeg", -4), B("RightLowerLeg", 8), B("RightFoot", -4));
+        yield return new ClipPlan("idle_guard", 2.2f, loop: true).Describe("fighting stance, rocking from foot to foot")
+            .Key(0, rockLeft).Key(1.1f, rockRight);
+
         var down = Stance.Add(B("LeftUpperLeg", -8), B("LeftLowerLeg", 16), B("LeftFoot", -8),
             B("RightUpperLeg", -8), B("RightLowerLeg", 16), B("RightFoot", -8), B("Spine", 3), B("LeftUpperArm", 4), B("RightUpperArm", 4));
         yield return new ClipPlan("idle_bounce", 0.7f, loop: true).Describe("boxer's bounce")
@@ -238,21 +251,21 @@ public static partial class Clips
             .Move(0.08f, 0).Move(0.2f, 0.24f).Move(0.5f, 0.26f).Event(0.09f, "PlaySFX", WhooshLight).Event(0.2f, "Check4Hit").Event(0.34f, "AttackLock");
 
         var hookOut = Stance.With(B("Hips", 0, 26), B("Spine", 10, 12), B("Chest", 4, 28), B("Head", -4, -24),
-            B("LeftUpperArm", -30, 55, -80), B("LeftLowerArm", -80), B("LeftHand", 0));
+            B("LeftUpperArm", -30, 55, -80), B("LeftLowerArm", -62), B("LeftHand", 0));
         yield return new ClipPlan("punch_hook", 0.55f).Describe("lead hook")
             .Key(0, Stance).Key(0.1f, Stance.With(B("Chest", 4, -14), B("LeftUpperArm", -40, 0, -40), B("LeftLowerArm", -95)))
             .Key(0.22f, hookOut).Key(0.36f, Pose.Mix(hookOut, Stance, 0.55f)).Key(0.55f, Stance)
-            .Move(0.1f, 0).Move(0.22f, 0.14f).Move(0.55f, 0.15f).Event(0.1f, "PlaySFX", WhooshLight).Event(0.22f, "Check4Hit").Event(0.38f, "AttackLock");
+            .Move(0.1f, 0).Move(0.22f, 0.28f).Move(0.55f, 0.29f).Event(0.1f, "PlaySFX", WhooshLight).Event(0.22f, "Check4Hit").Event(0.38f, "AttackLock");
 
         var dip = Stance.Add(B("LeftUpperLeg", -12), B("LeftLowerLeg", 22), B("LeftFoot", -10),
             B("RightUpperLeg", -10), B("RightLowerLeg", 22), B("RightFoot", -12), B("Spine", 14), B("Chest", 0, 10))
             .With(B("RightUpperArm", -20, 0, 10), B("RightLowerArm", -100));
         var upper = Stance.With(B("Hips", 0, -10), B("Spine", 4, -12), B("Chest", 0, -26), B("Head", -12, 22),
-            B("RightUpperArm", -100, 0, -8), B("RightLowerArm", -80), B("RightHand", 0),
+            B("RightUpperArm", -100, 0, -8), B("RightLowerArm", -62), B("RightHand", 0),
             B("LeftUpperLeg", -18), B("LeftLowerLeg", 14), B("LeftFoot", 4), B("RightUpperLeg", 6), B("RightLowerLeg", 14), B("RightFoot", -50));
         yield return new ClipPlan("punch_uppercut", 0.6f).Describe("rear uppercut from a dip")
             .Key(0, Stance).Key(0.13f, dip).Key(0.27f, upper).Key(0.42f, Pose.Mix(upper, Stance, 0.6f)).Key(0.6f, Stance)
-            .Move(0.13f, 0.04f).Move(0.27f, 0.2f).Move(0.6f, 0.22f).Event(0.14f, "PlaySFX", WhooshHeavy).Event(0.27f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Move(0.13f, 0.04f).Move(0.27f, 0.34f).Move(0.6f, 0.36f).Event(0.14f, "PlaySFX", WhooshHeavy).Event(0.27f, "Check4Hit").Event(0.42f, "AttackLock");
 
         var backWind = Stance.With(B("Hips", 0, 30), B("Chest", 4, 30), B("RightUpperArm", -70, -40, -30), B("RightLowerArm", -110));
         var backOut = Stance.With(B("Hips", 0, -20), B("Chest", 4, -30), B("Head", 0, 25), B("RightUpperArm", 0, -50, 86), B("RightLowerArm", -18), B("RightHand", 0));
@@ -281,7 +294,7 @@ public static partial class Clips
         var frontOut = support.With(B("Spine", -16), B("RightUpperLeg", -88), B("RightLowerLeg", 8), B("RightFoot", -30));
         yield return new ClipPlan("kick_front", 0.6f).Describe("rear-leg front kick")
             .Key(0, Stance).Key(0.12f, frontChamber).Key(0.25f, frontOut).Key(0.4f, frontChamber).Key(0.6f, Stance)
-            .Move(0.12f, 0).Move(0.25f, 0.14f).Move(0.6f, 0.14f).Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
+            .Move(0.12f, 0).Move(0.25f, 0.04f).Move(0.6f, 0.05f).Event(0.12f, "PlaySFX", WhooshLight).Event(0.25f, "Check4Hit").Event(0.42f, "AttackLock");
 
         var sideBase = support.With(B("Hips", 0, -70), B("Spine", -4, 40), B("Head", 0, 30),
             B("LeftUpperLeg", -8, 0, -8), B("LeftLowerLeg", 16), B("LeftFoot", -8, 0, 8));
@@ -289,15 +302,15 @@ public static partial class Clips
         var sideOut = sideBase.With(B("Spine", -4, 40, 24), B("RightUpperLeg", 0, 0, 86), B("RightLowerLeg", 4), B("RightFoot", -10));
         yield return new ClipPlan("kick_side", 0.65f).Describe("side kick, body turned")
             .Key(0, Stance).Key(0.15f, sideChamber).Key(0.3f, sideOut).Key(0.45f, sideChamber).Key(0.65f, Stance)
-            .Move(0.15f, 0).Move(0.3f, 0.12f).Move(0.65f, 0.12f).Event(0.15f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.47f, "AttackLock");
+            .Event(0.15f, "PlaySFX", WhooshLight).Event(0.3f, "Check4Hit").Event(0.47f, "AttackLock");
 
         var roundLoad = support.With(B("Hips", 0, -40), B("Spine", -4, 20, 10), B("Head", 0, 20), B("RightUpperLeg", -40, 0, 50), B("RightLowerLeg", 100));
         var roundOut = support.With(B("Hips", 0, -85), B("Spine", -6, 30, 24), B("Head", 0, 45),
-            B("RightUpperLeg", -12, 0, 82), B("RightLowerLeg", 14), B("RightFoot", 20),
+            B("RightUpperLeg", -12, 0, 82), B("RightLowerLeg", 50), B("RightFoot", 20),
             B("LeftUpperArm", -40, 0, -40), B("LeftLowerArm", -100), B("RightUpperArm", -20, 0, 40), B("RightLowerArm", -100));
         yield return new ClipPlan("kick_roundhouse", 0.7f).Describe("roundhouse kick")
             .Key(0, Stance).Key(0.15f, roundLoad).Key(0.32f, roundOut).Key(0.5f, roundLoad).Key(0.7f, Stance)
-            .Move(0.15f, 0).Move(0.32f, 0.06f).Move(0.7f, 0.06f).Event(0.16f, "PlaySFX", WhooshHeavy).Event(0.32f, "Check4Hit").Event(0.5f, "AttackLock");
+            .Event(0.16f, "PlaySFX", WhooshHeavy).Event(0.32f, "Check4Hit").Event(0.5f, "AttackLock");
     }
 
     // ---- air and ground attacks ----
@@ -416,7 +429,7 @@ public static partial class Clips
             B("LeftUpperArm", -25, 0, -20), B("LeftLowerArm", -80), B("RightUpperArm", -25, 0, 25), B("RightLowerArm", -90));
         var faceLeft = new ClipPlan("hit_face_left", 0.45f).Describe("light blow to the face from the left")
             .Key(0, Stance).Key(0.07f, face).Key(0.2f, Pose.Mix(face, Stance, 0.4f)).Key(0.45f, Stance)
-            .Move(0, 0).Move(0.12f, -0.14f).Move(0.45f, -0.18f);
+            .Move(0, 0).Move(0.08f, -0.12f).Move(0.45f, -0.18f);
         yield return faceLeft;
         yield return faceLeft.Mirrored("hit_face_right", Stance);
 
@@ -433,7 +446,7 @@ public static partial class Clips
             B("LeftUpperLeg", -30), B("LeftLowerLeg", 42), B("LeftFoot", -12), B("RightUpperLeg", 6), B("RightLowerLeg", 42), B("RightFoot", -48));
         var bodyLeft = new ClipPlan("hit_body_left", 0.5f).Describe("light blow to the body from the left")
             .Key(0, Stance).Key(0.08f, body).Key(0.25f, Pose.Mix(body, Stance, 0.4f)).Key(0.5f, Stance)
-            .Move(0, 0).Move(0.14f, -0.14f).Move(0.5f, -0.18f);
+            .Move(0, 0).Move(0.09f, -0.12f).Move(0.5f, -0.18f);
         yield return bodyLeft;
         yield return bodyLeft.Mirrored("hit_body_right", Stance);
 

@@ -97,6 +97,16 @@ public sealed class ClipPlan
     public ClipPlan Event(float time, string function, object? arg = null) { Events.Add((time, function, arg)); return this; }
     public ClipPlan Describe(string note) { Note = note; return this; }
 
+    /// <summary>How far the root has moved forward at a time given by a key (between keys: a straight blend).</summary>
+    public float StepAt(float time)
+    {
+        var keys = Root.OrderBy(r => r.time).Prepend((time: 0f, offset: Vector3.Zero)).ToList();
+        for (int i = 1; i < keys.Count; i++)
+            if (time <= keys[i].time)
+                return keys[i - 1].offset.Z + (keys[i].offset.Z - keys[i - 1].offset.Z) * (time - keys[i - 1].time) / MathF.Max(1e-5f, keys[i].time - keys[i - 1].time);
+        return keys[^1].offset.Z;
+    }
+
     /// <summary>The same clip with left and right swapped (a blow from the other side), keeping the base stance.</summary>
     public ClipPlan Mirrored(string name, Pose basePose)
     {

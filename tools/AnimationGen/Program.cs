@@ -46,7 +46,11 @@ var stance = Rig.Solve(Clips.Stance.Angles, Output.HipsFor(Clips.Stance));
 Console.WriteLine($"stance: fists at y {Rig.Point(stance, "LeftFingers", Vector3.Zero).Y:0.00} / {Rig.Point(stance, "RightFingers", Vector3.Zero).Y:0.00}, " +
                   $"head top {Rig.Point(stance, "Head", new Vector3(0, 0.21f, 0)).Y:0.00}");
 foreach (var c in clips.Where(c => c.Events.Any(e => e.function == "Check4Hit") || c.Name.StartsWith("jump_")))
-    Console.WriteLine($"{c.Name}: reach {Combat.Reach(c.Name):0.00}");
+{
+    var hit = c.Events.FirstOrDefault(e => e.function == "Check4Hit");
+    Console.WriteLine(hit.function == null ? $"{c.Name}: reach {Combat.Reach(c.Name):0.00}"
+        : $"{c.Name}: reach {Combat.Reach(c.Name):0.00}, {Combat.Reach(c.Name) + c.StepAt(hit.time):0.00} with its step in");
+}
 var walk = clips.First(c => c.Name == "walk");
 Console.WriteLine($"walk: stride {Clips.Stride(walk.Keys[0].pose):0.00} m, cycle {walk.Length:0.000} s at {Clips.WalkSpeed} units/s");
 foreach (var c in clips)

@@ -11,7 +11,7 @@ namespace Vostrel.Platform.Hosting;
 /// Static facades (Time, GameRandom, Resources, SaveData…) reach the engine of the current thread, so each test
 /// can run its own engine alongside others.
 /// </summary>
-public sealed partial class Engine : IDisposable
+public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? current;
 
@@ -107,24 +107,28 @@ public sealed partial class Engine : IDisposable
 
     // ---- the frame ----
 
-    /// <summary>Runs one frame of the given real duration (ARCHITECTURE's eleven steps; rendering is the host's).</summary>
+    /// <summary>
+    /// Runs one frame of the given real duration, in the order of the architecture page's "One frame": the clock, the
+    /// input sample, the scene switch, the fixed steps, the first frames, the update, the routines, the delayed calls,
+    /// the animation, the late update, the frame's end and the destroys. Rendering is the host's.
+    /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
         MakeCurrent();
         InFrame = true;
         try
         {
-            Clock.BeginFrame(realDeltaSeconds);
+            Clock.BeginFrame(realDeltaSeconds);                          // the clock
             long frame = Clock.FrameCount;
 
-            foreach (var s in systems) s.BeforeFrame();                  // 1. input
-            Scenes.Advance();                                            // 2. scene switch
+            foreach (var s in systems) s.BeforeFrame();                  // the input sample
+            Scenes.Advance();                                            // the scene switch
 
-            int steps = Clock.TakeFixedSteps();                          // 3. physics
+            int steps = Clock.TakeFixedSteps();                          // the fixed steps
             for (int i = 0; i < steps; i++)
                 foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
 
-            int count = components.Count;                                // 4. first frame
+            int count = components.Count;                                // the first frames (Start)
             for (int i = 0; i < count; i++)
             {
                 var c = components[i];
@@ -133,7 +137,7 @@ public sealed partial class Engine : IDisposable
                 c.Start();
             }
 
-            foreach (var s in systems) s.Update();                       // 5. per frame (UI clicks first)
+            foreach (var s in systems) s.Update();                       // the update (UI clicks first)
             count = components.Count;
             for (int i = 0; i < count; i++)
             {
@@ -142,11 +146,11 @@ public sealed partial class Engine : IDisposable
                 c.Update();
             }
 
-            Routines.ResumeDue();                                        // 6. routines
-            DelayedCalls.RunDue();                                       // 7. delayed calls
-            foreach (var s in systems) s.Animate(Clock.DeltaTime);       // 8. animators
+            Routines.ResumeDue();                                        // the routines
+            DelayedCalls.RunDue();                                       // the delayed calls
+            foreach (var s in systems) s.Animate(Clock.DeltaTime);       // the animation
 
-            count = components.Count;                                    // 9. after frame
+            count = components.Count;                                    // the late update
             for (int i = 0; i < count; i++)
             {
                 var c = components[i];
@@ -154,8 +158,8 @@ public sealed partial class Engine : IDisposable
                 c.LateUpdate();
             }
 
-            foreach (var s in systems) s.AfterFrame();
-            ProcessDestroyQueue();
+            foreach (var s in systems) s.AfterFrame();                   // the frame's end
+            ProcessDestroyQueue();                                       // the destroys
             Compact();
         }
         finally
@@ -164,7 +168,10 @@ public sealed partial class Engine : IDisposable
         }
     }
 
-    /// <summary>Step 11: tells every active component that the application was paused or resumed.</summary>
+    /// <summary>
+    /// Tells every active component that the application was paused or resumed. No step of the frame: the host calls
+    /// it between frames.
+    /// </summary>
     public void NotifyApplicationPause(bool paused)
     {
         MakeCurrent();

@@ -9,17 +9,24 @@ public static class EngineBoot
     /// <summary>
     /// A data folder that cannot be used is reported in one line and the run keeps everything in memory: the
     /// preference store, and (with no data folder on the engine) the event logs and the notification schedule.
+    /// A saved game in a folder that can be read but not written is played from: its values are copied into memory.
     /// </summary>
     public static Engine Create(HostOptions options, TextWriter log)
     {
         string? dataDir = DataFolder.Resolve(options.DataDir);
         PreferenceStore prefs;
-        if (DataFolder.Prepare(dataDir) is { } problem)
+        if (DataFolder.Prepare(dataDir, options.DataDirUnwritable) is { } problem)
         {
-            log.WriteLine($"Data folder: cannot use {Diagnostics.Printable.Of(dataDir)} ({problem}); this run keeps " +
-                          "preferences, event logs and notifications in memory only.");
+            string saved = Path.Combine(dataDir, PreferenceStore.FileName);
+            if (File.Exists(saved))
+                prefs = PreferenceStore.OpenReadOnlyCopy(saved, $"{Diagnostics.Printable.Of(dataDir)}: {problem}", log);
+            else
+            {
+                log.WriteLine($"Data folder: cannot use {Diagnostics.Printable.Of(dataDir)} ({problem}); this run " +
+                              "keeps preferences, event logs and notifications in memory only.");
+                prefs = PreferenceStore.OpenInMemory(log);
+            }
             dataDir = null;
-            prefs = PreferenceStore.OpenInMemory(log);
         }
         else prefs = PreferenceStore.Open(dataDir, log);
 

@@ -7,18 +7,18 @@ public abstract class EngineSystem : IDisposable
 {
     public Engine Engine { get; internal set; } = null!;
 
-    /// <summary>Lower runs first within each phase.</summary>
+    /// <summary>Lower runs first within each of the hooks below.</summary>
     public virtual int Order => 0;
 
-    /// <summary>Step 1: sample input.</summary>
+    /// <summary>The frame's input sample.</summary>
     public virtual void BeforeFrame() { }
-    /// <summary>Step 3: one fixed step of scaled time.</summary>
+    /// <summary>One of the frame's fixed steps of scaled time.</summary>
     public virtual void FixedStep(float dt) { }
-    /// <summary>Step 5, before the components' per-frame callbacks (UI clicks).</summary>
+    /// <summary>The frame's update, before the components' own (UI clicks).</summary>
     public virtual void Update() { }
-    /// <summary>Step 8: animators.</summary>
+    /// <summary>The frame's animation: the animators.</summary>
     public virtual void Animate(float dt) { }
-    /// <summary>After step 9.</summary>
+    /// <summary>The frame's end, after the late update and before the destroys.</summary>
     public virtual void AfterFrame() { }
     public virtual void ComponentDestroyed(Component c) { }
     public virtual void SceneUnloaded(Scene scene) { }

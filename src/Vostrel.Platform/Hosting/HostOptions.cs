@@ -19,4 +19,9 @@ public sealed record HostOptions
     public string? ContentRoot { get; init; }
     /// <summary>Draw collider outlines over the world (F1 toggles them in the window).</summary>
     public bool PhysicsDebug { get; init; }
+    /// <summary>Tests: the data folder is taken as one where no file can be made, whoever runs them.</summary>
+    internal bool DataDirUnwritable { get; init; }
+
+    /// <summary>A headless run ends by writing the fingerprint of the state it ends in (<see cref="Hosting.StateHash"/>).</summary>
+    public bool StateHash { get; init; }
 }

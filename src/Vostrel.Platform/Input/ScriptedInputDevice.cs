@@ -113,6 +113,8 @@ public sealed class ScriptedInputDevice : IInputDevice
                         || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
                         || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
                         throw Bad(source, i + 1, "'pointer' takes x y [down|up]");
+                    if (!float.IsFinite(x) || !float.IsFinite(y))
+                        throw Bad(source, i + 1, "pointer coordinates are screen pixels, finite numbers");
                     bool? press = null;
                     if (parts.Count == 5)
                         press = parts[4].ToLowerInvariant() switch

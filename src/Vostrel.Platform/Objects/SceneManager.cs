@@ -70,7 +70,10 @@ public sealed class SceneManager
         root.SetSceneOfSubtree(null);
     }
 
-    /// <summary>Frame step 2: a finished load whose activation is allowed replaces the current scene.</summary>
+    /// <summary>
+    /// The frame's scene switch: a load asked for during the frame, else a finished background load whose activation
+    /// is allowed, replaces the current scene.
+    /// </summary>
     internal void Advance()
     {
         if (pendingBlocking != null)

@@ -106,6 +106,8 @@ public sealed class JsonFileNotificationService : INotificationService
 {
     public const string FileName = "notifications.json";
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF";
+    // Reads of a file that other copies keep replacing before it is taken as damaged.
+    private const int ReadAttempts = 3;
     private static readonly JsonWriterOptions WriterOptions =
         new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -120,29 +122,43 @@ public sealed class JsonFileNotificationService : INotificationService
         this.path = path;
         this.errors = errors;
         persist = true;
-        string? text = null;
-        try
-        {
-            if (File.Exists(path)) text = Content.BoundedFile.ReadAllText(path, Content.BoundedFile.TextCap);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"Notifications: cannot read {path} ({OneLine(e.Message)}); " +
-                             "this run keeps its schedule in memory only.");
-            persist = false;
-        }
-
         schedule = new NotificationSchedule();
-        if (!persist) schedule.NextNumber = FreshStartAfterDamage(DateTime.UtcNow);
-        if (text == null) return;
-        try
+        // Other copies write whole files only, so a damaged one stays damaged; one that another copy moved or
+        // replaced between the look, the read and the move is read again.
+        for (int attempt = 1; ; attempt++)
         {
-            schedule = Parse(text);
-        }
-        catch (InvalidDataException e)
-        {
-            persist = MoveAside(e.Message);
-            schedule.NextNumber = FreshStartAfterDamage(DateTime.UtcNow);
+            string text;
+            try
+            {
+                // A link there is neither read through nor replaced: the schedule stays in memory this run.
+                if (Storage.DataFile.IsLink(path)) throw new IOException(Storage.DataFile.LinkRefusal);
+                if (!File.Exists(path)) return;
+                text = Content.BoundedFile.ReadAllText(path, Content.BoundedFile.TextCap);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Gone between the look and the read: another copy moved it aside just now.
+                if (attempt < ReadAttempts && !Storage.DataFile.IsLink(path)) continue;
+                errors.WriteLine($"Notifications: cannot read {path} ({OneLine(e.Message)}); " +
+                                 "this run keeps its schedule in memory only.");
+                persist = false;
+                schedule.NextNumber = FreshStartAfterDamage(DateTime.UtcNow);
+                return;
+            }
+
+            try
+            {
+                schedule = Parse(text);
+                return;
+            }
+            catch (InvalidDataException e)
+            {
+                bool? moved = MoveAside(text, e.Message);
+                if (moved == null && attempt < ReadAttempts) continue;
+                persist = moved != false;
+                schedule.NextNumber = FreshStartAfterDamage(DateTime.UtcNow);
+                return;
+            }
         }
     }
 
@@ -186,15 +202,17 @@ public sealed class JsonFileNotificationService : INotificationService
     private void Save()
     {
         if (!persist) return;
+        string? temp = null;
         try
         {
             var buffer = new MemoryStream();
             using (var w = new Utf8JsonWriter(buffer, WriterOptions)) Write(w);
             buffer.WriteByte((byte)'\n');
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            // Written beside and then moved over, so a crash mid-write never leaves half a schedule.
-            string temp = path + ".tmp";
-            DataFile.Write(temp, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            // Written beside and then moved over, so that neither a crash mid-write nor a copy reading meanwhile ever
+            // sees half a schedule; under a name of this write's own, so that copies writing together never mix.
+            temp = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp");
+            DataFile.Write(temp, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), DataFileMode.CreateNew);
             File.Move(temp, path, overwrite: true);
             writeFailureReported = false;
         }
@@ -202,7 +220,14 @@ public sealed class JsonFileNotificationService : INotificationService
         {
             if (!writeFailureReported) errors.WriteLine($"Notifications: could not write {path}: {OneLine(e.Message)}");
             writeFailureReported = true;
+            if (temp != null) TryDelete(temp);
         }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Write(Utf8JsonWriter w)
@@ -302,17 +327,66 @@ public sealed class JsonFileNotificationService : INotificationService
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String
             ? v.GetString()! : throw new InvalidDataException($"\"{name}\" is missing or not a string");
 
-    private bool MoveAside(string reason)
+    /// <summary>
+    /// Moves the damaged file aside: true when moved, false when it could not be; null when what was moved is not
+    /// the damaged text but a schedule another copy wrote meanwhile, which is put back.
+    /// </summary>
+    private bool? MoveAside(string damaged, string reason)
     {
+        // Copies that found it damaged together take turns and each looks again first, so that only one moves it;
+        // the others read the fresh schedule it starts.
+        using var turn = TakeTurn();
+        if (TryRead(path) != damaged) return null;
         if (!DamagedFile.TryMoveAside(path, [], out string target, out string? failure))
         {
+            // Another copy moved it first, and may have written a fresh one since.
+            if (TryRead(path) != damaged) return null;
             errors.WriteLine($"Notifications: {path} is damaged ({OneLine(reason)}) and could not be moved aside " +
                              $"({failure}); this run keeps its schedule in memory only.");
             return false;
         }
+        string? moved = TryRead(target);
+        if (moved != null && moved != damaged)
+        {
+            // A newer schedule in its place already (yet another write) is left there, and this one beside it.
+            try { File.Move(target, path, overwrite: false); }
+            catch (IOException) { }
+            return null;
+        }
         errors.WriteLine($"Notifications: {path} is damaged ({OneLine(reason)}); moved it aside to {target} " +
                          "and started a fresh schedule.");
         return true;
+    }
+
+    /// <summary>
+    /// The lock beside the schedule that copies moving a damaged one aside take in turn; null when none can be taken
+    /// (a folder that cannot be written), and then the looks before and after the move are what guard it.
+    /// </summary>
+    private FileStream? TakeTurn()
+    {
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            try
+            {
+                // An advisory lock of the whole file (flock), held only while one copy moves the schedule aside.
+                return new FileStream(path + ".lock", FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return null;
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(5);
+            }
+        }
+        return null;
+    }
+
+    private static string? TryRead(string file)
+    {
+        try { return Content.BoundedFile.ReadAllText(file, Content.BoundedFile.TextCap); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings("; ").Trim();

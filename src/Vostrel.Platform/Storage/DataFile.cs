@@ -22,6 +22,11 @@ public enum DataFileMode
 /// </summary>
 public static class DataFile
 {
+    public const string LinkRefusal = "it is a symbolic link, which is never followed";
+
+    /// <summary>Whether the name is a symbolic link (followed or not, a reader would see another file).</summary>
+    public static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
     public static void Write(string path, ReadOnlySpan<byte> bytes, DataFileMode mode = DataFileMode.Replace)
     {
         using var stream = Open(path, mode);
@@ -83,7 +88,7 @@ public static class DataFile
             int errno = Marshal.GetLastPInvokeError();
             throw new IOException(errno switch
             {
-                ELOOP => "it is a symbolic link, which is never followed",
+                ELOOP => LinkRefusal,
                 ENXIO => "it is not a regular file",
                 EISDIR => "it is a folder",
                 EEXIST => "something of that name is there already",
@@ -96,7 +101,7 @@ public static class DataFile
     /// <summary>Where the system offers no such flag: the link is looked for first, which leaves a short race.</summary>
     private static FileStream OpenManaged(string path, DataFileMode mode)
     {
-        if (new FileInfo(path).LinkTarget != null) throw new IOException("it is a symbolic link, which is never followed");
+        if (IsLink(path)) throw new IOException(LinkRefusal);
         var fileMode = mode switch
         {
             DataFileMode.Append => FileMode.Append,

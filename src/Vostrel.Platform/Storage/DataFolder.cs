@@ -34,7 +34,13 @@ public static class DataFolder
     /// data there, else the reason in a few words. Only making a file shows every way a folder can refuse (a file in
     /// the way, permissions, a read-only mount).
     /// </summary>
-    public static string? Prepare(string dir)
+    public static string? Prepare(string dir) => Prepare(dir, unwritable: false);
+
+    /// <summary>
+    /// <paramref name="unwritable"/> makes the probe fail as a read-only folder does: tests run as root, whom
+    /// permissions do not stop, and still go the way a read-only folder goes.
+    /// </summary>
+    internal static string? Prepare(string dir, bool unwritable)
     {
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -45,8 +51,11 @@ public static class DataFolder
         }
         try
         {
-            var probe = Path.Combine(dir, $".vostrel-probe-{Environment.ProcessId}");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            // A name of its own, made new: a file or link planted in the folder is never opened, let alone emptied.
+            var probe = Path.Combine(dir, $".vostrel-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            if (unwritable) throw new UnauthorizedAccessException($"Access to the path '{probe}' is denied.");
+            using (DataFile.Open(probe, DataFileMode.CreateNew)) { }
+            File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

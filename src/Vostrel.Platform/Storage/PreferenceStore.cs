@@ -15,8 +15,9 @@ namespace Vostrel.Platform.Storage;
 /// <see cref="GetFloat"/> a stored float, <see cref="GetString"/> a stored string; anything else under the key
 /// (another kind, a 64-bit number out of range, a blob or NULL left by a hand edit) reads as the missing value
 /// 0, 0.0 or "". In particular GetFloat of a stored whole number is 0.0, not the number.
+/// Opening, and what happens to a store that is damaged or cannot be written, is in PreferenceStore.Open.cs.
 /// </remarks>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.db";
 
@@ -72,101 +73,6 @@ public sealed class PreferenceStore : IDisposable
         setString = Prepare(upsert, SqliteType.Text);
         get = Prepare("SELECT value FROM prefs WHERE key = $key;", null);
         deleteAll = Prepare("DELETE FROM prefs;", null, withKey: false);
-    }
-
-    /// <summary>A store that lives only as long as this object (tests, and the fallback when no file can be used).</summary>
-    public static PreferenceStore OpenInMemory(TextWriter errors)
-    {
-        var connection = new SqliteConnection(ConnectionString(":memory:"));
-        connection.Open();
-        Configure(connection);
-        SetUp(connection);
-        return new PreferenceStore(connection, null, null, errors);
-    }
-
-    /// <summary>
-    /// Opens <c>&lt;dataDir&gt;/prefs.db</c>, creating the folder and the file when missing. A damaged or foreign
-    /// file is moved aside beside it and a fresh store starts; when no file can be used at all the store runs in
-    /// memory. Either way one line on <paramref name="errors"/> says what happened, and the game goes on.
-    /// Several copies of the game may open the same store at once; none ever moves aside a store another has open.
-    /// </summary>
-    public static PreferenceStore Open(string dataDir, TextWriter errors)
-    {
-        string path;
-        try
-        {
-            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
-                                      or NotSupportedException)
-        {
-            errors.WriteLine($"Preferences: cannot use the data folder {dataDir} ({e.Message}); " +
-                             "this run keeps preferences in memory only.");
-            return OpenInMemory(errors);
-        }
-
-        string? inUse = null;
-        Exception? lockFailure = null;
-        bool pause = false;
-        for (int attempt = 0; attempt < OpenAttempts; attempt++)
-        {
-            if (pause) Thread.Sleep(OpenRetryPause);
-            pause = true;
-
-            var shared = TryTakeUseLock(path, alone: false, out lockFailure);
-            if (shared == null)
-            {
-                // Held alone only while another start moves a damaged store aside; anything else will not pass.
-                if (lockFailure is UnauthorizedAccessException) break;
-                continue;
-            }
-
-            var result = TryOpenFile(path, shared, errors, out string? damage, out Exception? failure);
-            if (result != null) return result;
-            shared.Dispose();
-            // Starts that set up a new store together wait on each other's locks; one that waited too long tries again.
-            if (failure is SqliteException { SqliteErrorCode: 5 /* SQLITE_BUSY */ } && attempt + 1 < OpenAttempts)
-                continue;
-            if (damage == null)
-            {
-                errors.WriteLine($"Preferences: cannot open {path} ({OneLine(failure!.Message)}); " +
-                                 "this run keeps preferences in memory only.");
-                return OpenInMemory(errors);
-            }
-
-            // Moving needs the store to itself. While another copy has it open, the file is live whatever it
-            // looks like from here: moving it would leave that copy writing into the moved file. A start that
-            // is moving it too holds the lock for a moment only, so try again shortly; a copy that is running
-            // keeps it, and then this run does without the file rather than mix or split the player's values.
-            using (var alone = TryTakeUseLock(path, alone: true, out _))
-            {
-                if (alone == null)
-                {
-                    inUse = damage;
-                    continue;
-                }
-                // Looked at again under the lock: another start may have moved it and begun a fresh store meanwhile.
-                damage = FindDamage(path, out failure);
-                if (damage == null) continue;
-                if (!DamagedFile.TryMoveAside(path, SideFiles, out string target, out string? moveFailure))
-                {
-                    errors.WriteLine($"Preferences: {path} is damaged ({damage}) and could not be moved aside " +
-                                     $"({moveFailure}); this run keeps preferences in memory only.");
-                    return OpenInMemory(errors);
-                }
-                errors.WriteLine($"Preferences: {path} is damaged ({damage}); moved it aside to {target} " +
-                                 "and started a fresh store.");
-            }
-            pause = false;
-        }
-
-        errors.WriteLine(inUse != null
-            ? $"Preferences: {path} looks damaged ({inUse}) but another copy of the game has it in use, so it is " +
-              "left as it is; this run keeps preferences in memory only."
-            : $"Preferences: cannot take the lock {path}{UseLockSuffix} ({OneLine(lockFailure?.Message ?? "busy")}); " +
-              "this run keeps preferences in memory only.");
-        return OpenInMemory(errors);
     }
 
     public void SetInt(string key, int value) => Write(setInt, key, (long)value);
@@ -236,6 +142,17 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs SQLite's integrity check on the open store: null when it passes, else what it found (or why it could not
+    /// run). For checks after a run; the game never needs it.
+    /// </summary>
+    public string? IntegrityProblem()
+    {
+        if (disposed) return "the store is closed";
+        try { return CheckIntegrity(connection); }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException) { return OneLine(e.Message); }
+    }
+
     public void Dispose()
     {
         if (disposed) return;
@@ -250,12 +167,71 @@ public sealed class PreferenceStore : IDisposable
         useLock?.Dispose();
     }
 
-    private void Write(SqliteCommand command, string key, object value)
+    /// <summary>
+    /// Reads the whole number under the key and stores what <paramref name="change"/> makes of it, in one
+    /// transaction that holds the store's write lock from the read to the write. Another copy of the game writing
+    /// the key meanwhile waits, so a value worked out here is never put over a change made since; that is how running
+    /// totals and raise-only values stay right with two copies on one data folder. A value of another kind reads as
+    /// 0, as in <see cref="GetInt"/>; <paramref name="change"/> gives null to leave the value as it is.
+    /// </summary>
+    /// <returns>
+    /// False when the store could not be read or written, and then nothing changed; otherwise true, with
+    /// <paramref name="stored"/> the value now under the key (the one read, when nothing was written).
+    /// </returns>
+    public bool TryUpdateInt(string key, Func<int, int?> change, out int stored)
+    {
+        stored = 0;
+        if (disposed)
+        {
+            ReportWriteFailure(key, "the store is closed");
+            return false;
+        }
+        try
+        {
+            Scalar(connection, "BEGIN IMMEDIATE;");
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure(key, e.Message);
+            return false;
+        }
+
+        bool done = false;
+        try
+        {
+            // A read that failed is not a missing 0: a value worked out from it could lower what is stored.
+            if (!TryGetInt(key, out int current)) return false;
+            int? next = change(current);
+            if (next is { } value && !Write(setInt, key, (long)value)) return false;
+            Scalar(connection, "COMMIT;");
+            done = true;
+            stored = next ?? current;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure(key, e.Message);
+            return false;
+        }
+        finally
+        {
+            if (!done) Rollback(connection);
+        }
+    }
+
+    private static void Rollback(SqliteConnection connection)
+    {
+        // An error that already ended the transaction makes this one fail too.
+        try { Scalar(connection, "ROLLBACK;"); }
+        catch (SqliteException) { }
+    }
+
+    private bool Write(SqliteCommand command, string key, object value)
     {
         if (disposed)
         {
             ReportWriteFailure(key, "the store is closed");
-            return;
+            return false;
         }
         try
         {
@@ -263,10 +239,12 @@ public sealed class PreferenceStore : IDisposable
             command.Parameters[1].Value = value;
             command.ExecuteNonQuery();
             writeFailing = false;
+            return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             ReportWriteFailure(key, e.Message);
+            return false;
         }
     }
 
@@ -319,178 +297,6 @@ public sealed class PreferenceStore : IDisposable
         if (valueType is { } type) command.Parameters.Add("$value", type);
         command.Prepare();
         return command;
-    }
-
-    private static string ConnectionString(string dataSource, bool readOnly = false) => new SqliteConnectionStringBuilder
-    {
-        DataSource = dataSource,
-        Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
-        // Closing must really close the file, so that a damaged file can be moved and a store reopened.
-        Pooling = false,
-        DefaultTimeout = LockWaitSeconds,
-    }.ToString();
-
-    /// <summary>The use lock of the store at <paramref name="path"/>, shared or alone; null when another holds it so.</summary>
-    private static FileStream? TryTakeUseLock(string path, bool alone, out Exception? failure)
-    {
-        failure = null;
-        try
-        {
-            // An advisory lock of the whole file (flock): the file itself stays empty and is never moved.
-            return new FileStream(path + UseLockSuffix, FileMode.OpenOrCreate, FileAccess.Read,
-                alone ? FileShare.None : FileShare.ReadWrite | FileShare.Delete);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            failure = e;
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// Opens and checks the file under the shared use lock, which the store keeps; null with
-    /// <paramref name="damage"/> or <paramref name="failure"/> set when it cannot be used.
-    /// </summary>
-    private static PreferenceStore? TryOpenFile(string path, FileStream useLock, TextWriter errors,
-        out string? damage, out Exception? failure)
-    {
-        damage = FindDamage(path, out failure);
-        if (damage != null || failure != null) return null;
-
-        SqliteConnection? connection = null;
-        try
-        {
-            connection = new SqliteConnection(ConnectionString(path, readOnly: false));
-            connection.Open();
-            Configure(connection);
-            damage = SetUp(connection) ?? CheckLayout(connection);
-            if (damage == null) return new PreferenceStore(connection, path, useLock, errors);
-        }
-        catch (SqliteException e) when (IsDamage(e))
-        {
-            damage = OneLine(e.Message);
-        }
-        catch (SqliteException e)
-        {
-            failure = e;
-        }
-        connection?.Dispose();
-        return null;
-    }
-
-    /// <summary>What is wrong with the file at <paramref name="path"/>; null when it is fine, new or missing.</summary>
-    private static string? FindDamage(string path, out Exception? failure)
-    {
-        failure = null;
-        if (!File.Exists(path)) return null;
-        try
-        {
-            // A read-only look: closing a writable connection checkpoints the WAL into the file and deletes it,
-            // which would change a damaged file before it is moved aside.
-            using var check = new SqliteConnection(ConnectionString(path, readOnly: true));
-            check.Open();
-            return CheckIntegrity(check) ?? (Own(check) switch
-            {
-                Ownership.Foreign => "it is not a preference store of this game",
-                Ownership.Ours => CheckLayout(check),
-                _ => null,
-            });
-        }
-        catch (SqliteException e) when (IsDamage(e))
-        {
-            return OneLine(e.Message);
-        }
-        catch (SqliteException e)
-        {
-            failure = e;
-            return null;
-        }
-    }
-
-    private static bool IsDamage(SqliteException e) =>
-        e.SqliteErrorCode is 11 /* SQLITE_CORRUPT */ or 24 /* SQLITE_FORMAT */ or 26 /* SQLITE_NOTADB */;
-
-    private static string? CheckIntegrity(SqliteConnection connection)
-    {
-        string result = Scalar(connection, "PRAGMA integrity_check(1);") as string ?? "no answer";
-        return result == "ok" ? null : "integrity check: " + OneLine(result);
-    }
-
-    private enum Ownership { Ours, NotSetUp, Foreign }
-
-    /// <summary>
-    /// Ours when stamped with our id. Not set up yet when empty (a new or zero-length file), or when it holds our
-    /// table alone: a start killed during its first open left that behind before the set-up was one transaction.
-    /// </summary>
-    private static Ownership Own(SqliteConnection connection)
-    {
-        long id = (long)Scalar(connection, "PRAGMA application_id;")!;
-        if (id == ApplicationId) return Ownership.Ours;
-        if (id != 0) return Ownership.Foreign;
-        long objects = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema;")!;
-        return objects == 0 || (objects == 1 && CheckLayout(connection) == null) ? Ownership.NotSetUp
-            : Ownership.Foreign;
-    }
-
-    private static string? CheckLayout(SqliteConnection connection)
-    {
-        object? layout = Scalar(connection,
-            "SELECT group_concat(name || ':' || type, ',') FROM pragma_table_info('prefs');");
-        return layout as string == ExpectedLayout ? null : "its preference table has an unexpected layout";
-    }
-
-    private static void Configure(SqliteConnection connection)
-    {
-        // SQLite's own wait, besides the library's retries: it gives way where two waiting connections would
-        // otherwise hold each other up until both time out (two starts switching a new file to WAL).
-        Scalar(connection, string.Create(CultureInfo.InvariantCulture,
-            $"PRAGMA busy_timeout={LockWaitSeconds * 1000};"));
-        Scalar(connection, "PRAGMA journal_mode=WAL;");
-        Scalar(connection, "PRAGMA synchronous=NORMAL;");
-    }
-
-    /// <summary>
-    /// First-time set-up, as one transaction so that a kill leaves either nothing or all of it: the table, the
-    /// id and the version. Looked at again under the write lock, since another start may have done it meanwhile.
-    /// Null when the store is ours now; what is wrong when the file turned out to be someone else's.
-    /// </summary>
-    private static string? SetUp(SqliteConnection connection)
-    {
-        if (Own(connection) == Ownership.Ours) return null;
-        Scalar(connection, "BEGIN IMMEDIATE;");
-        try
-        {
-            switch (Own(connection))
-            {
-                case Ownership.Foreign:
-                    Scalar(connection, "ROLLBACK;");
-                    return "it is not a preference store of this game";
-                case Ownership.NotSetUp:
-                    Scalar(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value ANY) " +
-                                       "STRICT, WITHOUT ROWID;");
-                    Scalar(connection, string.Create(CultureInfo.InvariantCulture,
-                        $"PRAGMA application_id={ApplicationId};"));
-                    Scalar(connection, string.Create(CultureInfo.InvariantCulture,
-                        $"PRAGMA user_version={LayoutVersion};"));
-                    break;
-            }
-            Scalar(connection, "COMMIT;");
-            return null;
-        }
-        catch (SqliteException)
-        {
-            // Nothing half done may stay; an error that already ended the transaction makes this one fail too.
-            try { Scalar(connection, "ROLLBACK;"); }
-            catch (SqliteException) { }
-            throw;
-        }
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 
     private static string OneLine(string text) =>

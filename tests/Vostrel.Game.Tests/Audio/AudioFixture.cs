@@ -1,39 +1,9 @@
 using Vostrel.Foundation.Audio;
 using Vostrel.Platform.Audio;
-using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
-using Vostrel.Platform.Rendering;
 
 namespace Vostrel.Game.Tests.Audio;
-
-/// <summary>A device that keeps every voice it was asked to play, with its volume and whether it was stopped.</summary>
-public sealed class RecordingAudioDevice : IAudioDevice
-{
-    public sealed class Voice
-    {
-        public required AudioClip Clip;
-        public float Volume;
-        public bool Loop, Stopped;
-    }
-
-    public readonly List<Voice> Voices = new();
-    public bool IsAudible => true;
-
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        Voices.Add(new Voice { Clip = clip, Volume = volume, Loop = loop });
-        return Voices.Count;
-    }
-
-    public void Stop(int voice) => Voices[voice - 1].Stopped = true;
-    public void SetVolume(int voice, float volume) => Voices[voice - 1].Volume = volume;
-    public void SetMasterVolume(float volume) { }
-    public void Update() { }
-    public void Dispose() { }
-
-    public Voice Last => Voices[^1];
-}
 
 /// <summary>
 /// An engine with a camera and an audio holder built in code: effect ids each with one long clip, and two tracks.
@@ -51,18 +21,16 @@ public sealed class AudioFixture : HeadlessHost
         Engine.GetOrAddSystem<AudioSystem>().Device = Device;
         if (storedSound is { } so) Engine.Prefs.SetInt("So", so);
         if (storedMusic is { } mu) Engine.Prefs.SetInt("Mu", mu);
-        AddCamera();
+        GameTestEngine.AddCamera();
 
         var holder = new GameObject("AudioHolder");
         holder.AddComponent<audioData>();
         Noise = holder.AddComponent<MakeNoise>();
-        Noise._sourcePrefab = Template.FromJson("EffectSource",
-            """{ "name": "EffectSource", "components": [ { "type": "AudioSource" }, { "type": "AudioTag" } ] }""");
+        Noise._sourcePrefab = GameTestEngine.EffectSource();
         Noise.AudioList = new[] { 0, 1, 2, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 50, 51 }
             .Select(id => new AudioClips { name = $"effect {id}", id = id, clip = new[] { Clip(id) } }).ToArray();
         Music = holder.AddComponent<GiveMeTheMusic>();
-        Music._sourcePrefab = Template.FromJson("MusicSource",
-            """{ "name": "MusicSource", "components": [ { "type": "AudioSource", "loop": true } ] }""");
+        Music._sourcePrefab = GameTestEngine.MusicSource();
         Music.AudioList = new[]
         {
             new AudioClips { name = "street", id = 0, volume = 0.8f, loop = true, clip = new[] { TrackA } },
@@ -73,6 +41,4 @@ public sealed class AudioFixture : HeadlessHost
     /// <summary>The effect clip of an id: long enough to be still playing whenever a test looks.</summary>
     public AudioClip Clip(int id) => clips.TryGetValue(id, out var c) ? c : clips[id] = AudioClip.Silence($"sfx/{id}", 5f);
     private readonly Dictionary<int, AudioClip> clips = new();
-
-    public static Camera AddCamera() => new GameObject("Main Camera").AddComponent<Camera>();
 }

@@ -211,7 +211,7 @@ public sealed class MakeNoiseTests : IDisposable
         f.Frames(1);
         Assert.Single(f.Device.Voices);
 
-        AudioFixture.AddCamera();
+        GameTestEngine.AddCamera();
         f.Noise.Awakeproc();
         f.Noise.PlaySFX(1);
         Assert.Equal(2, f.Device.Voices.Count);

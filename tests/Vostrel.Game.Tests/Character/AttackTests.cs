@@ -48,7 +48,7 @@ public class AttackTests : IDisposable
     public void Every_request_is_refused_in_the_refused_states_and_starts_an_attack_in_the_others(CharacterState state)
     {
         var p = fx.Player();
-        var c = p._characterControl;
+        var c = p.Character;
         bool air = state is JUMP or AIR;
         foreach (var request in Requests)
         {
@@ -75,7 +75,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void A_locked_attack_or_a_carried_object_refuses_every_request()
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         foreach (var request in Requests)
         {
             c._attackLock = true;
@@ -94,7 +94,7 @@ public class AttackTests : IDisposable
     [InlineData("air attack", 0.1f)]    // an air attack winds up 0.1 s before it looks for a hit
     public void A_game_wait_stands_still_while_the_game_is_paused(string wait, float seconds)
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         var opponent = fx.Opponent();
         opponent._maximumHealth = opponent._currentHealth = 100f;
         var flicker = opponent._flicker;
@@ -134,7 +134,7 @@ public class AttackTests : IDisposable
     [InlineData(1.2f, true)]
     public void An_air_attack_starts_only_higher_than_six_tenths_above_the_ground(float groundDistance, bool starts)
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         // The ground distance is measured from 0.2 above the root.
         c._myTransform.Position = new Vector3(0, groundDistance - 0.2f, -0.45f);
         Assert.Equal(groundDistance, c.GroundDistance(), 3);
@@ -171,7 +171,7 @@ public class AttackTests : IDisposable
         string request, bool inAir, string clip, float stars, float damage, bool flying)
     {
         // Jax punches for 3 / 3 = 1 and kicks for 4 × 0.5 = 2.
-        var c = fx.Player(variantJson: ComboSetsOnly)._characterControl;
+        var c = fx.Player(variantJson: ComboSetsOnly).Character;
         if (inAir)
         {
             c._myTransform.Position = new Vector3(0, 1f, -0.45f);
@@ -187,7 +187,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void A_combo_style_set_plays_its_attacks_in_order_while_they_land_and_starts_over_after_the_last()
     {
-        var c = fx.Player(variantJson: ComboSetsOnly)._characterControl;
+        var c = fx.Player(variantJson: ComboSetsOnly).Character;
         fx.Opponent();
         var seen = new List<string?>();
         for (int i = 0; i < 4; i++)
@@ -204,7 +204,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void The_step_is_shared_so_a_kick_after_two_landed_punches_plays_the_third_kick()
     {
-        var c = fx.Player(variantJson: ComboSetsOnly)._characterControl;
+        var c = fx.Player(variantJson: ComboSetsOnly).Character;
         fx.Opponent();
         for (int i = 0; i < 2; i++)
         {
@@ -219,7 +219,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void A_miss_resets_the_step_so_the_next_punch_starts_at_the_first_attack()
     {
-        var c = fx.Player(variantJson: ComboSetsOnly)._characterControl;
+        var c = fx.Player(variantJson: ComboSetsOnly).Character;
         var opponent = fx.Opponent();
         c.PunchCombo();
         c.Check4Hit();
@@ -237,7 +237,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void The_step_falls_back_to_the_first_attack_one_second_after_the_last_combo_style_attack()
     {
-        var c = fx.Player(variantJson: ComboSetsOnly)._characterControl;
+        var c = fx.Player(variantJson: ComboSetsOnly).Character;
         fx.Opponent();
         c.PunchCombo();
         c.Check4Hit();
@@ -253,7 +253,7 @@ public class AttackTests : IDisposable
     {
         // Two sets of each. A punch draws the kick set, then at step 0 its own set; the hit draws the dodge roll and the
         // reaction clip; the next punch draws the kick set again but keeps its own set at step 1.
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         fx.Opponent();
         fx.F.Engine.Random = new ScriptedRandom(1, 0, 50, 0, 0, 1);
         c.PunchCombo();
@@ -268,7 +268,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void With_a_downed_opponent_in_front_punches_and_kicks_play_the_ground_sets_and_flying_attacks_do_not()
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         var opponent = fx.Opponent();
         opponent._state = KNOCKDOWN;
         Assert.True(c.IsDownedOpponentInFront());
@@ -287,7 +287,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void A_punch_from_a_grab_plays_the_last_attack_of_a_set_and_leaves_the_walk_blend_alone()
     {
-        var c = fx.Player(variantJson: ComboSetsOnly)._characterControl;
+        var c = fx.Player(variantJson: ComboSetsOnly).Character;
         c.SetAnimFloat("Speed", 0.7f);
         c._state = GRAB;
         c.PunchCombo();
@@ -316,7 +316,7 @@ public class AttackTests : IDisposable
     [InlineData(false, -1, false)]
     public void A_power_attack_plays_mirrored_by_the_facing_without_writing_the_shared_set(bool player, int facing, bool mirrored)
     {
-        var c = player ? fx.Player()._characterControl : fx.Opponent();
+        var c = player ? fx.Player().Character : fx.Opponent();
         c._direction = facing;
         var shared = c._powerPunchs._attacks[0].Attack;
         c.PowerPunchCombo();
@@ -330,7 +330,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void The_player_power_attack_shouts_by_gender()
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         c.PowerPunchCombo();
         Assert.Contains(40, fx.F.Sounds());
         Assert.DoesNotContain(39, fx.F.Sounds());
@@ -339,7 +339,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void The_attack_lock_event_frees_the_character_and_turns_a_back_attack_to_its_new_facing()
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         c._state = ATTACK;
         c._attackLock = c.flyingAttack = c._backAttack = true;
         c._direction = -1;
@@ -366,7 +366,7 @@ public class AttackTests : IDisposable
     [InlineData("12", HIT, false)]
     public void A_combo_starts_from_a_known_code_of_at_most_three_digits_in_idle_attack_or_power_up(string code, CharacterState state, bool starts)
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         c._state = state;
         Assert.Equal(starts, c.CheckCombo(code));
         // Its movements play from idle or an attack only: from the power-up it ends at once.
@@ -375,7 +375,7 @@ public class AttackTests : IDisposable
 
         // An enemy picks its combo by number: the same codes start.
         if (!int.TryParse(code, out int n)) return;
-        var other = fx.Player()._characterControl;
+        var other = fx.Player().Character;
         Assert.NotSame(c, other);
         other._state = state;
         Assert.Equal(starts, other.CheckCombo(n));
@@ -384,7 +384,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void A_running_combo_a_flying_attack_or_a_carried_object_refuses_a_combo()
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         c.comboActive = true;
         Assert.False(c.CheckCombo("12"));
         c.comboActive = false;
@@ -399,7 +399,7 @@ public class AttackTests : IDisposable
     public void A_combo_waits_for_the_lock_then_plays_its_movements_with_their_delays_and_ends()
     {
         // Execution 0 of combo 12: a front kick, 0.42 s later a roundhouse.
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         fx.Frames(2);
         fx.F.Engine.Random = new ScriptedRandom(0);
         c._state = ATTACK;
@@ -424,7 +424,7 @@ public class AttackTests : IDisposable
     [Fact]
     public void A_combo_stops_when_its_character_is_hit_between_two_movements()
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         fx.Frames(2);
         fx.F.Engine.Random = new ScriptedRandom(0);
         Assert.True(c.CheckCombo("12"));

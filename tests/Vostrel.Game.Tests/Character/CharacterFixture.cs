@@ -3,12 +3,10 @@ using Vostrel.Foundation.Audio;
 using Vostrel.Game.Tests.Audio;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Session;
-using Vostrel.Platform.Animation;
 using Vostrel.Platform.Audio;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
-using Vostrel.Platform.Physics;
 using Vostrel.Platform.Rendering;
 
 namespace Vostrel.Game.Tests.Character;
@@ -22,26 +20,17 @@ public sealed class CharacterFixture : IDisposable
 {
     public const float Frame = GameTestEngine.Frame;
     public readonly GameTestEngine T;
-    public readonly RecordingAudioDevice Audio = new();
+    public readonly RecordingAudioDevice Audio;
     public readonly GamePlayManager Session;
     public readonly MakeNoise Noise;
 
     public CharacterFixture(int seed = 1)
     {
         T = new GameTestEngine(seed: seed);
-        Engine.GetOrAddSystem<AudioSystem>().Device = Audio;
-        Engine.Prefs.SetInt("So", 1);
-        new GameObject("Main Camera").AddComponent<Camera>();
+        Audio = T.RecordAudio(music: false);
+        GameTestEngine.AddCamera();
         AddBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 80));
-
-        var holder = new GameObject("AudioHolder");
-        Noise = holder.AddComponent<MakeNoise>();
-        Noise._sourcePrefab = Template.FromJson("EffectSource",
-            """{ "name": "EffectSource", "components": [ { "type": "AudioSource" }, { "type": "AudioTag" } ] }""");
-        Noise.AudioList = Enumerable.Range(0, 60)
-            .Select(id => new AudioClips { name = $"effect {id}", id = id, clip = new[] { AudioClip.Silence($"sfx/{id}", 0.05f) } }).ToArray();
-        Noise._sourceCount = 30;
-        Noise.Awakeproc();
+        Noise = GameTestEngine.AddAudioHolder(music: false, pool: 30).Noise;
 
         var session = new GameObject("Session");
         session.SetActive(false);
@@ -52,13 +41,7 @@ public sealed class CharacterFixture : IDisposable
     public Engine Engine => T.Engine;
 
     /// <summary>A static box on the ground's layer.</summary>
-    public GameObject AddBox(string name, Vector3 centre, Vector3 size)
-    {
-        var box = new GameObject(name) { LayerName = "Environment" };
-        box.Transform.Position = centre;
-        box.AddComponent<BoxCollider>().Size = size;
-        return box;
-    }
+    public GameObject AddBox(string name, Vector3 centre, Vector3 size) => GameTestEngine.AddBox(name, centre, size);
 
     /// <summary>
     /// A character from a template (a variant given as JSON is added under its own name first), created and wired
@@ -86,18 +69,10 @@ public sealed class CharacterFixture : IDisposable
     public void Frames(int n) => T.Frames(n);
 
     /// <summary>Runs frames until the test holds, at most max; false when it never did.</summary>
-    public bool FramesUntil(Func<bool> test, int max = 600)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (test()) return true;
-            T.Frames(1);
-        }
-        return test();
-    }
+    public bool FramesUntil(Func<bool> test, int max = 600) => T.FramesUntil(test, max);
 
     /// <summary>Ids of the effect sounds played so far, in order.</summary>
-    public List<int> Sounds() => Audio.Voices.Select(v => int.Parse(v.Clip.Name["sfx/".Length..])).ToList();
+    public List<int> Sounds() => Audio.Ids("sfx/");
 
     public static string StateName(CharacterControl c) => c.animator.GetStateInfo(0).Name;
 

@@ -43,7 +43,7 @@ public sealed class FightFixture : IDisposable
         var go = F.Engine.Content.Load<Template>(template).Instantiate(at ?? new Vector3(0, 0, -0.45f));
         var p = go.GetComponent<PlayerControl>()!;
         p.AwakeProc();
-        var c = p._characterControl;
+        var c = p.Character;
         c._gamePlayManager = F.Session;
         c._dontRun = false;
         F.Session._playerControl = p;

@@ -39,7 +39,7 @@ public class HitTests : IDisposable
         {
             var p = fx.Player(at: new Vector3(0, 0, 0.45f));
             p._eskivFreqU = 0f;
-            v = p._characterControl;
+            v = p.Character;
             v._maximumHealth = v._currentHealth = 100f;
         }
         else v = fx.Opponent();
@@ -166,7 +166,7 @@ public class HitTests : IDisposable
         fx.F.Engine.Prefs.SetInt("0" + Vostrel.Foundation.Storage.SaveKeys.defenceUpgradeSuffix, 3);
         p.SetValues();
         Assert.Equal(11.2f, p._eskivFreqU, 4);
-        Assert.Equal(11, p._characterControl.DodgeFrequency());
+        Assert.Equal(11, p.Character.DodgeFrequency());
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public class HitTests : IDisposable
     public void A_powered_attacker_doubles_the_damage_and_raises_the_stars_again_for_every_victim()
     {
         var player = fx.Player();
-        var c = player._characterControl;
+        var c = player.Character;
         var first = fx.Opponent(at: new Vector3(0, 0, 0.2f));
         var second = fx.Opponent(at: new Vector3(0.5f, 0, 0.3f));
         c._powerUpSpeedMultiplyer = 1.2f;
@@ -248,7 +248,7 @@ public class HitTests : IDisposable
     [Fact]
     public void Each_collider_is_hit_once_per_attack_and_a_box_that_touches_nothing_resets_the_combo_step()
     {
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         var v = fx.Opponent();
         c.PunchCombo();
         c.Check4Hit();
@@ -265,7 +265,7 @@ public class HitTests : IDisposable
     [Fact]
     public void An_attack_box_reaches_from_the_attacker_to_its_length_ahead_along_the_facing()
     {
-        var c = fx.Player(at: Vector3.Zero)._characterControl;
+        var c = fx.Player(at: Vector3.Zero).Character;
         var ahead = fx.Opponent(at: new Vector3(0, 0, 1.2f));
         var behind = fx.Opponent(at: new Vector3(0, 0, -1.2f));
         Assert.Empty(c.OverlapAttackBox(new Vector2(0.8f, 0.9f)));
@@ -333,7 +333,7 @@ public class HitTests : IDisposable
         var cam = rig.GetComponentInChildren<CamShake>()!;
         fx.F.Session._camShake = cam;
         fx.F.Session._camSlowMotionDelay = rig.GetComponentInChildren<CamSlowMotionDelay>()!;
-        var c = fx.Player()._characterControl;
+        var c = fx.Player().Character;
         var v = fx.Opponent(at: new Vector3(0, 0, victimAt));
         v._currentHealth = health;
         c._currentDamage = 5f;
@@ -363,10 +363,12 @@ public class HitTests : IDisposable
         }
         Assert.True(landed > 0, trace);
         Assert.All(offsets.Take(landed + 1), o => Assert.Equal(0f, o));
-        // The first shake, up to its return to rest: its height curve peaks at 0.9 × the amount, sampled per frame.
+        // The first shake, up to its return to rest: the amount × the camera's multiplier × its height curve's peak,
+        // sampled per frame.
         int rest = offsets.FindIndex(landed + 1, o => o == 0f);
         float peak = offsets.Skip(landed).Take(rest - landed).Max();
-        Assert.True(peak > 0.75f * 0.9f * shake && peak <= 0.9f * shake * 1.001f, $"peak {peak}; {trace}");
+        float top = shake * cam.multiplier * cam.camShakeY.keys.Max(k => MathF.Abs(k.value));
+        Assert.True(peak > 0.75f * top && peak <= top * 1.001f, $"peak {peak}, top {top}; {trace}");
 
         int slowFrames = scales.Count(s => s == 0.2f);
         Assert.InRange(slowFrames, slowSeconds * 60f - 1f, slowSeconds * 60f + 1f);

@@ -38,7 +38,7 @@ public sealed class EnemyControlTests : IDisposable
     /// <summary>The enemy's own turn stops; its delayed calls go on. The cooldown of its creation is over.</summary>
     private static EnemyControl Held(EnemyControl enemy)
     {
-        enemy._characterControl.Enabled = false;
+        enemy.Fighter.Enabled = false;
         enemy.CancelInvoke();
         enemy.attackCooldown = false;
         return enemy;
@@ -83,7 +83,7 @@ public sealed class EnemyControlTests : IDisposable
         string roll, int chance, int draw, bool happens)
     {
         var e = Held(a);
-        var c = e._characterControl;
+        var c = e.Fighter;
         switch (roll)
         {
             case "attack":
@@ -173,7 +173,7 @@ public sealed class EnemyControlTests : IDisposable
     {
         var e = Held(a);
         e._combatRate = new Vector2(1f, 3f);
-        e._characterControl._state = holding ? GRAB : IDLE;
+        e.Fighter._state = holding ? GRAB : IDLE;
         Draws().FloatAt = at;
         e.StartAttackCooldown();
         Assert.True(e.attackCooldown);
@@ -186,22 +186,22 @@ public sealed class EnemyControlTests : IDisposable
     public void After_a_dodge_the_enemy_counter_attacks_from_idle_within_half_a_second(float at, float seconds)
     {
         var e = Held(a);
-        e._characterControl._state = HIT;
+        e.Fighter._state = HIT;
         Draws().FloatAt = at;
         e.AttackAfterEskiv();
         // The counter attack returns to idle and strikes at once: the character leaves HIT for its attack.
-        Assert.InRange(f.GameSecondsUntil(() => e._characterControl._state != HIT), seconds, seconds + Frame);
+        Assert.InRange(f.GameSecondsUntil(() => e.Fighter._state != HIT), seconds, seconds + Frame);
     }
 
     [Fact]
     public void A_hit_before_the_counter_attack_cancels_it()
     {
         var e = Held(a);
-        e._characterControl._state = HIT;
+        e.Fighter._state = HIT;
         e.AttackAfterEskiv();
         e.CancelJumpingAttackInvoke();
         f.Seconds(0.7f);
-        Assert.Equal(HIT, e._characterControl._state);
+        Assert.Equal(HIT, e.Fighter._state);
         Assert.False(e.IsInvoking(nameof(EnemyControl.CounterAttack)));
     }
 
@@ -214,7 +214,7 @@ public sealed class EnemyControlTests : IDisposable
     {
         var e = Held(a);
         e._attackFreq = 100;
-        var c = e._characterControl;
+        var c = e.Fighter;
         if (uses >= 0) c._holdedWeaopons.Add(Weapon(uses, 40f));
         c._lifting = lifting;
         e.moveTarget = c.Transform.Position - new Vector3(0f, 0f, distance);
@@ -263,7 +263,7 @@ public sealed class EnemyControlTests : IDisposable
         a._grabFreq = a._comboAttackFreq = 0;
         a._jumpAttackFreq = a._flyingAttackFreq = -1;
         a._combatRate = new Vector2(0.1f, 0.2f);
-        var c = a._characterControl;
+        var c = a.Fighter;
         // Lying flat, as a dropped weapon comes to rest.
         var bat = Resources.Load<Template>(Weapons.ResourceFolder + "Bat")
             .Instantiate(new Vector3(0f, 0.3f, 3f), MathX.Euler(90f, 0f, 0f)).GetComponent<Weapons>()!;
@@ -280,8 +280,8 @@ public sealed class EnemyControlTests : IDisposable
         Assert.Null(a.targetWeapon);
         Assert.InRange(c.Transform.Position.Z, 2.4f, 3.6f); // it went to the weapon, not to the player
         Place(b, 3f);                                    // standing where it lay, the other enemy finds nothing
-        b._characterControl.CheckWeaponInRange();
-        Assert.DoesNotContain(bat, b._characterControl.weaponsInRange);
+        b.Fighter.CheckWeaponInRange();
+        Assert.DoesNotContain(bat, b.Fighter.weaponsInRange);
         b.WeaponSearch();
         Assert.Null(b.targetWeapon);
 
@@ -310,7 +310,7 @@ public sealed class EnemyControlTests : IDisposable
         float kerb, float depth, bool gripUp, bool picked)
     {
         OneFetcher();
-        var c = a._characterControl;
+        var c = a.Fighter;
         var box = new GameObject("Kerb") { LayerName = "Environment" };
         box.Transform.Position = new Vector3(1.6f, kerb / 2f, 3f);
         box.AddComponent<BoxCollider>().Size = new Vector3(1.2f, kerb, 10f);
@@ -357,7 +357,7 @@ public sealed class EnemyControlTests : IDisposable
     public void Walking_never_changes_the_height_and_standing_on_the_goal_is_no_step()
     {
         var e = Held(a);
-        var c = e._characterControl;
+        var c = e.Fighter;
         Place(Player, 0f, y: 1.5f);          // the player in the air
         Place(e, 5f);
         e.Approach();

@@ -75,7 +75,7 @@ public class PlayerDefinitionTests : IDisposable
         f.Engine.Prefs.SetInt(SaveKeys.boxingGlovesKey, gloves);
         f.Engine.Prefs.SetInt(SaveKeys.shinGuardsKey, guards);
         c.AwakeProc();
-        var character = c._characterControl;
+        var character = c.Character;
 
         float punch = (c._punchPower + 0.4f) / 3f, kick = (c._kickPower + 0.6f) * 0.5f;
         Assert.NotEqual(punch, kick);
@@ -99,7 +99,7 @@ public class PlayerDefinitionTests : IDisposable
         f.Engine.Prefs.SetInt(SaveKeys.shinGuardsKey, guards);
         c.SetValues();
         Assert.Equal((helmet, gloves, guards), (c._helmetV, c._boxingGlovesV, c._shinGuardsV));
-        Assert.Equal(helmet == 1, c._helmet.ActiveSelf);
+        Assert.Equal(helmet == 1, c._helmet!.ActiveSelf);
         Assert.All(c._helmetDisables, part => Assert.Equal(helmet != 1, part.ActiveSelf));
         Assert.All(c._boxingGloves, glove => Assert.Equal(gloves == 1, glove.ActiveSelf));
         Assert.All(c._fingers, finger => Assert.Equal(gloves == 1 ? new Vector3(0.1f) : Vector3.One, finger.LocalScale));
@@ -118,7 +118,7 @@ public class PlayerDefinitionTests : IDisposable
         c.GetMeshes();
         c.SetMaterial();
         var parts = c.skinnedRenderers.Cast<Renderer>().Concat(c.meshRenderers).ToList();
-        Assert.Contains(c._helmet.GetComponent<MeshRenderer>()!, c.meshRenderers);
+        Assert.Contains(c._helmet!.GetComponent<MeshRenderer>()!, c.meshRenderers);
         Assert.All(parts, r => Assert.Same(c._materials[shown], r.material));
     }
 }

@@ -19,7 +19,7 @@ public class PlayerInputTests
     {
         var fx = new FightFixture(script: script);
         var p = fx.Player(variantJson: JabsOnMiss);
-        var c = p._characterControl;
+        var c = p.Character;
         c._direction = facing;
         c._rot = facing == 1 ? 0f : 180f;
         return (fx, p, c);

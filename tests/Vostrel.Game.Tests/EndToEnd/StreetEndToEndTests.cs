@@ -3,6 +3,7 @@ using Vostrel.Game.Tests.Session;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Hud;
 using Vostrel.Gameplay.Session;
+using Vostrel.Labs;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 

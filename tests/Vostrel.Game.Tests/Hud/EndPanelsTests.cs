@@ -52,7 +52,7 @@ public sealed class EndPanelsTests : IDisposable
     private static int Shown(List<GameObject> parts) => parts.Count(p => p.ActiveSelf);
 
     private bool DistrictClearedPanelShown =>
-        menu._feedbackPanel.ActiveSelf && menu._feedBackTypes[GamePlayMenu.DistrictClearedFeedback].ActiveSelf;
+        menu._feedbackPanel!.ActiveSelf && menu._feedBackTypes[GamePlayMenu.DistrictClearedFeedback].ActiveSelf;
 
     /// <summary>Stores stars for the district's first streets, two each.</summary>
     private static void EarnTwoStarsOnStreets(int district, int streets)
@@ -148,12 +148,12 @@ public sealed class EndPanelsTests : IDisposable
         Street(City, 24);
         done.CheckNextLevelExists(heroMode: false);
         Assert.True(DistrictClearedPanelShown);
-        Assert.Same(menu._districtMaps[City], menu._clearedDistrictMap.sprite);
+        Assert.Same(menu._districtMaps[City], menu._clearedDistrictMap!.sprite);
         Assert.Equal(1, SaveData.GetInt("1DCP"));
 
         menu.CloseFeedBackPanel();
         done.CheckNextLevelExists(heroMode: false);
-        Assert.False(menu._feedbackPanel.ActiveSelf);
+        Assert.False(menu._feedbackPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class EndPanelsTests : IDisposable
         done.FillValues(0, 0, 120);              // a doubling of no oranges comes back the same way
         Assert.Equal(multiplier, done._doubleOrangeMultiplayer);
         Assert.Equal($"{multiplier}X", done._doubleYourOrangeText.Text);
-        Assert.True(done._watchVideoBtn.ActiveSelf);
+        Assert.True(done._watchVideoBtn!.ActiveSelf);
         Assert.Equal(0, Shown(done._giftVideoBtns));
         Assert.Equal(("0", "0", "120", "+0"), (done._collectedOrangesText.Text, done._videoBonusOrangesText.Text,
             done._totalOrangesCountText.Text, done._doubleYourOrangeFeedbackText.Text));
@@ -208,7 +208,7 @@ public sealed class EndPanelsTests : IDisposable
     {
         t.Engine.Random = new DrawScript(item, 1);
         done.FillValues(12, 24, 160);
-        Assert.False(done._watchVideoBtn.ActiveSelf);
+        Assert.False(done._watchVideoBtn!.ActiveSelf);
         for (int i = 0; i < done._giftVideoBtns.Count; i++) Assert.Equal(i == item, done._giftVideoBtns[i].ActiveSelf);
         Assert.Equal(("12", "24", "160", "+24"), (done._collectedOrangesText.Text, done._videoBonusOrangesText.Text,
             done._totalOrangesCountText.Text, done._doubleYourOrangeFeedbackText.Text));

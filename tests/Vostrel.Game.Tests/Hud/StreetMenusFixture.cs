@@ -40,8 +40,8 @@ public sealed class StreetMenusFixture : IDisposable
 
     public GamePlayManager Session => Component.FindObjectOfType<GamePlayManager>()!;
     public GamePlayMenu Menu => Component.FindObjectOfType<GamePlayMenu>()!;
-    public LevelCompletedScript Completed => Session._levelCompletedScript;
-    public GameOverScript Over => Session._gameOverScript;
+    public LevelCompletedScript Completed => Session._levelCompletedScript!;
+    public GameOverScript Over => Session._gameOverScript!;
 
     /// <summary>Event names sent so far, without their category prefix.</summary>
     public List<string> Events => Analytics.Hits.Select(h => h.Category["2g_".Length..]).ToList();

@@ -85,7 +85,7 @@ public sealed class StreetMenusTests : IDisposable
     {
         var f = F();
         var s = f.Play(1, 1);
-        var hud = s._hUDScript;
+        var hud = s._hUDScript!;
         hud.HitTextEffect(1);
         hud.InfoTextEffect("Great!", -1);
         hud.TellHeroLevel(true);
@@ -97,8 +97,8 @@ public sealed class StreetMenusTests : IDisposable
         Assert.True(Input.GameplayEnabled);
         Assert.All(hud._hitText.Concat(hud._InfoText), label => Assert.Equal("", label.Text));
         Assert.False(hud._heroModeLevel.GameObject.ActiveSelf);
-        Assert.True(s._playerControl._inactive);
-        Assert.True(s._playerControl._waitForInput);
+        Assert.True(s.Player._inactive);
+        Assert.True(s.Player._waitForInput);
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F();
         var s = f.Play(1, 1);
         s._levelOrangeCount = street;
-        s._totalOranges = oranges;
+        SaveData.Set(SaveKeys.orangeCountKey, oranges);
         f.Lose();
 
         f.Click(ReviveForOranges);
@@ -133,7 +133,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F();
         var s = f.Play(1, 1);
         s._levelOrangeCount = 40;
-        s._totalOranges = 30;
+        SaveData.Set(SaveKeys.orangeCountKey, 30);
         if (sessionOpenedPanel) f.Lose();
         else
         {
@@ -144,7 +144,7 @@ public sealed class StreetMenusTests : IDisposable
 
         f.Menu.ReviveForOrange();
         Assert.Equal(sessionOpenedPanel, s._secondChanceUsed);
-        Assert.Equal(sessionOpenedPanel ? 10 : 30, s._totalOranges);
+        Assert.Equal(sessionOpenedPanel ? 10 : 30, SaveData.GetInt(SaveKeys.orangeCountKey));
         Assert.Equal(sessionOpenedPanel, f.Events.Contains("SC_Orange"));
     }
 
@@ -200,7 +200,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F(adverts: true);
         var s = f.Play(1, 1);
         s._collectedOranges = 10;
-        s._totalOranges = 110;
+        SaveData.Set(SaveKeys.orangeCountKey, 110);
         f.Complete();
         int k = f.Completed._doubleOrangeMultiplayer;
 
@@ -219,7 +219,7 @@ public sealed class StreetMenusTests : IDisposable
         f.Menu.DoubleOrange();                   // the same reward once more
         Assert.Equal(doubled, s._totalOranges);
         Assert.Single(f.Events, e => e.EndsWith("X_Rwrd", StringComparison.Ordinal));
-        Assert.False(f.Completed._watchVideoBtn.ActiveSelf);
+        Assert.False(f.Completed._watchVideoBtn!.ActiveSelf);
         Assert.Single(f.Completed._giftVideoBtns, b => b.ActiveSelf);
     }
 
@@ -232,8 +232,8 @@ public sealed class StreetMenusTests : IDisposable
     {
         var f = F(adverts: true);
         var s = f.Play(1, 1);
-        s._gameOverScript.FillValues(50f, 0, 0, secondChanceUsed: true);
-        s._levelCompletedScript.FillValues(3, 3, 10);
+        s._gameOverScript!.FillValues(50f, 0, 0, secondChanceUsed: true);
+        s._levelCompletedScript!.FillValues(3, 3, 10);
         f.Menu.SendMessage("WatchVideoTo" + item);
         Assert.Contains("ShowRewardedVideo " + GamePlayMenu.ItemPlacement, f.Network.TakeCalls());
         f.Network.RaiseRewardedVideoRewarded(GamePlayMenu.ItemPlacement);
@@ -411,7 +411,7 @@ public sealed class StreetMenusTests : IDisposable
         var f = F();
         f.Play(1, 1);
         f.Street.Seconds(1.5f);                  // the street's opening fade is over: the cover is clear and hidden
-        var fader = f.Menu._uIfader;
+        var fader = f.Menu._uIfader!;
         Assert.False(fader.GameObject.ActiveSelf);
         f.Street.Engine.Scenes.BackgroundLoadFrames = loadFrames;
 

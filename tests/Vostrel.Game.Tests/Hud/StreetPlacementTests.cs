@@ -113,9 +113,9 @@ public sealed class StreetPlacementTests : IDisposable
     {
         var session = f.Play(district, 1);
         var hand = Hud("HUD/PowerHand").GetComponent<HandPointer>()!;
-        session._powerUpScript.SetPowerUpBarValue(1f);
+        session._powerUpScript!.SetPowerUpBarValue(1f);
         f.Street.Seconds(2.5f);
-        Assert.True(session._playerControl._poweredUp);  // a full bar powers up the idle player by itself
+        Assert.True(session.Player._poweredUp);  // a full bar powers up the idle player by itself
         Assert.Equal(pointed, hand.active);
         Assert.Equal(pointed ? 1 : 0, PulseSounds());
 

@@ -53,7 +53,7 @@ public sealed class BreakableTests : IDisposable
         float health, bool crate, bool special, float chance)
     {
         player._currentHealth = player._maximumHealth * health;
-        f.Session._levelDesignScript._specialBossScene = special;
+        f.Session.Layout._specialBossScene = special;
         var obj = f.Breakable(Crate, new Vector3(0, 0, 3f));
         obj._isDropCrate = crate;
         Assert.Equal(chance, obj.BananaChance(), 4);
@@ -118,7 +118,7 @@ public sealed class BreakableTests : IDisposable
         Assert.Equal(3, f.Session._oranges.Count);
         Assert.Equal(3, Active<Orange>());
         Assert.Single(f.Sounds(), 16);
-        Assert.True(obj.brokenPieces.ActiveSelf);
+        Assert.True(obj.brokenPieces!.ActiveSelf);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class BreakableTests : IDisposable
     {
         var obj = f.Breakable(Crate, new Vector3(0.5f, 3f, 2f));
         obj.Breake(1);
-        var pieces = obj.brokenPieces.Transform;
+        var pieces = obj.brokenPieces!.Transform;
         Assert.Equal(new Vector3(0.5f, 0f, 2f), pieces.Position);
         Assert.Null(pieces.Parent);
         f.Seconds(0.9f);
@@ -162,7 +162,7 @@ public sealed class BreakableTests : IDisposable
         Assert.Null(obj.Transform.Parent);
 
         Assert.True(f.FramesUntil(() => obj.IsBroken, 240), "never broke");
-        Assert.True(obj.brokenPieces.Transform.Position.Z > 1.5f, $"broke at {obj.brokenPieces.Transform.Position.Z}");
+        Assert.True(obj.brokenPieces!.Transform.Position.Z > 1.5f, $"broke at {obj.brokenPieces.Transform.Position.Z}");
         Assert.Equal(0f, obj.brokenPieces.Transform.Position.Y, 2);
     }
 

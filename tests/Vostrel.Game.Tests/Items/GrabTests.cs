@@ -268,7 +268,7 @@ public sealed class GrabTests : IDisposable
     {
         var bar = f.PowerBar();
         bar.drainRate = 0f;
-        bar._powerUpBar.FillAmount = 0.5f;
+        bar._powerUpBar!.FillAmount = 0.5f;
         player._playerControl!._poweredUp = powered;
         var grabber = playerGrabs ? player : enemy;
         grabber._standingGrabs = new[] { Steps() };

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vostrel.Foundation.Audio;
 using Vostrel.Game.Tests.Audio;
@@ -6,11 +5,9 @@ using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
-using Vostrel.Platform.Audio;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
-using Vostrel.Platform.Physics;
 using Vostrel.Platform.Rendering;
 using Vostrel.Platform.Timing;
 
@@ -27,7 +24,7 @@ public sealed class ItemFixture : IDisposable
     public const float Frame = GameTestEngine.Frame;
     public const string PlayerTemplate = "test/Player", EnemyTemplate = "test/Enemy";
     public readonly GameTestEngine T;
-    public readonly RecordingAudioDevice Audio = new();
+    public readonly RecordingAudioDevice Audio;
     public readonly GamePlayManager Session;
     public readonly MakeNoise Noise;
     public readonly GiveMeTheMusic Music;
@@ -35,28 +32,11 @@ public sealed class ItemFixture : IDisposable
     public ItemFixture(int seed = 1)
     {
         T = new GameTestEngine(seed: seed);
-        Engine.GetOrAddSystem<AudioSystem>().Device = Audio;
-        Engine.Prefs.SetInt("So", 1);
-        Engine.Prefs.SetInt("Mu", 1);
-        new GameObject("Main Camera").AddComponent<Camera>();
-        var ground = new GameObject("Ground") { LayerName = "Environment" };
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 80);
-
-        var holder = new GameObject("AudioHolder");
-        Noise = holder.AddComponent<MakeNoise>();
-        Noise._sourcePrefab = Template.FromJson("EffectSource",
-            """{ "name": "EffectSource", "components": [ { "type": "AudioSource" }, { "type": "AudioTag" } ] }""");
-        Noise.AudioList = Enumerable.Range(0, 70)
-            .Select(id => new AudioClips { name = $"effect {id}", id = id, clip = new[] { AudioClip.Silence($"sfx/{id}", 0.05f) } }).ToArray();
-        Noise._sourceCount = 30;
-        Noise.Awakeproc();
-        Music = holder.AddComponent<GiveMeTheMusic>();
-        Music._sourcePrefab = Template.FromJson("MusicSource",
-            """{ "name": "MusicSource", "components": [ { "type": "AudioSource", "loop": true } ] }""");
-        Music.AudioList = Enumerable.Range(0, 6)
-            .Select(id => new AudioClips { name = $"track {id}", id = id, loop = true, clip = new[] { AudioClip.Silence($"music/{id}", 30f) } }).ToArray();
-        Music.AwakeProc();
+        Audio = T.RecordAudio(music: true);
+        GameTestEngine.AddCamera();
+        GameTestEngine.AddBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 80));
+        (Noise, var music) = GameTestEngine.AddAudioHolder(music: true, pool: 30);
+        Music = music!;
 
         var session = new GameObject("Session");
         session.SetActive(false);
@@ -105,12 +85,12 @@ public sealed class ItemFixture : IDisposable
         var go = Resources.Load<Template>(template).Instantiate(at);
         var enemy = go.GetComponent<EnemyControl>()!;
         enemy.AwakeProc();
-        var c = enemy._characterControl;
+        var c = enemy.Fighter;
         c._gamePlayManager = Session;
         c._maximumHealth = c._currentHealth = 100f;
         c._grabDamage = 2f;
         c._weaponDamageMuliplyer = 1f;
-        if (Session._playerControl != null) enemy._playerCharacterControl = Session._playerControl._characterControl;
+        if (Session._playerControl != null) enemy._playerCharacterControl = Session._playerControl.Character;
         return c;
     }
 
@@ -125,26 +105,16 @@ public sealed class ItemFixture : IDisposable
     public void Frames(int n) => T.Frames(n);
 
     /// <summary>Frames covering at least the given seconds of game time at full speed.</summary>
-    public void Seconds(float seconds) => T.Frames((int)MathF.Ceiling(seconds / Frame) + 1);
+    public void Seconds(float seconds) => T.Seconds(seconds);
 
     /// <summary>Runs frames until the test holds, at most max; false when it never did.</summary>
-    public bool FramesUntil(Func<bool> test, int max = 600)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (test()) return true;
-            T.Frames(1);
-        }
-        return test();
-    }
+    public bool FramesUntil(Func<bool> test, int max = 600) => T.FramesUntil(test, max);
 
     /// <summary>Ids of the effect sounds played so far, in order.</summary>
-    public List<int> Sounds() => Audio.Voices.Where(v => v.Clip.Name.StartsWith("sfx/", StringComparison.Ordinal))
-        .Select(v => int.Parse(v.Clip.Name["sfx/".Length..], CultureInfo.InvariantCulture)).ToList();
+    public List<int> Sounds() => Audio.Ids("sfx/");
 
     /// <summary>Ids of the tracks started so far, in order.</summary>
-    public List<int> Tracks() => Audio.Voices.Where(v => v.Clip.Name.StartsWith("music/", StringComparison.Ordinal))
-        .Select(v => int.Parse(v.Clip.Name["music/".Length..], CultureInfo.InvariantCulture)).ToList();
+    public List<int> Tracks() => Audio.Ids("music/");
 
     /// <summary>The street's power bar, from the shipped HUD template, wired to the session.</summary>
     public PowerUpScript PowerBar()

@@ -124,7 +124,7 @@ public sealed class ItemHitTests : IDisposable
         f.Frames(2);
         var knife = f.Weapon("Knife", new Vector3(0, 1.2f, 1.5f));
         f.Frames(2);
-        knife._myRigidBody.IsKinematic = true;
+        knife._myRigidBody!.IsKinematic = true;
         knife._currentDamage = 3f;
         knife.Throw(1, player.HitLayerMask);
         Assert.True(f.FramesUntil(() => !knife.flying, 60), "never hit");

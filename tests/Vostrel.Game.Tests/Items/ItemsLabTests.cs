@@ -71,7 +71,7 @@ public sealed class ItemsLabTests : IDisposable
         Assert.True(FramesUntil(() => hero._lifting && hero._state == IDLE, 150), "never carried");
         Assert.Same(hero.RightHandWeaponHolder, crate.Transform.Parent);
         Assert.True(FramesUntil(() => crate.IsBroken, 150), "never broke");
-        Assert.True(crate.brokenPieces.ActiveSelf);
+        Assert.True(crate.brokenPieces!.ActiveSelf);
         Assert.True(FramesUntil(() => dummy._state is HIT or KNOCKINGDOWN or KNOCKDOWN, 30), $"{dummy._state}");
         Assert.False(hero._lifting);
     }

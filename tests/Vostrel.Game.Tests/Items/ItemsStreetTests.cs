@@ -48,7 +48,7 @@ public sealed class ItemsStreetTests : IDisposable
     {
         var s = f.Build(Layout(1, Wave(still: Still(Thug, 30)), drop: 100));
         f.Frames(1);
-        s._playerControl._waitForInput = false;
+        s.Player._waitForInput = false;
         int pool = s._oranges.Count;
         s.DropCrate();
         var crate = Component.FindObjectsOfType<BreakableObj>().Single();
@@ -56,7 +56,7 @@ public sealed class ItemsStreetTests : IDisposable
         Assert.Equal(pool, s._oranges.Count);
         f.GameSecondsUntil(() => crate.IsBroken, 600);
         Assert.False(crate.GameObject.ActiveSelf);
-        Assert.Equal(0f, crate.brokenPieces.Transform.Position.Y, 1);
+        Assert.Equal(0f, crate.brokenPieces!.Transform.Position.Y, 1);
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public sealed class ItemsStreetTests : IDisposable
         var s = Component.FindObjectOfType<GamePlayManager>()!;
         Assert.NotNull(s._powerUpScript);
         Assert.Same(s, s._powerUpScript._gamePlayManager);
-        Assert.Equal(0f, s._powerUpScript._powerUpBar.FillAmount);
-        Assert.False(s._powerUpScript._powerUpInfoText.GameObject.ActiveSelf);
+        Assert.Equal(0f, s._powerUpScript!._powerUpBar!.FillAmount);
+        Assert.False(s._powerUpScript!._powerUpInfoText!.GameObject.ActiveSelf);
         s._powerUpScript.SetPowerUpBarValue(s.PlayerCharacter!.powerGainPerHit);
         Assert.Equal(0.095f, s._powerUpScript._powerUpBar.FillAmount, 3);
     }

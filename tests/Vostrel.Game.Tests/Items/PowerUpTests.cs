@@ -23,8 +23,8 @@ public sealed class PowerUpTests : IDisposable
 
     private float Bar
     {
-        get => f.Session._powerUpScript._powerUpBar.FillAmount;
-        set => f.Session._powerUpScript._powerUpBar.FillAmount = value;
+        get => f.Session._powerUpScript!._powerUpBar!.FillAmount;
+        set => f.Session._powerUpScript!._powerUpBar!.FillAmount = value;
     }
 
     /// <summary>The mode as the player's input starts it, without its animation.</summary>
@@ -47,7 +47,7 @@ public sealed class PowerUpTests : IDisposable
     {
         Bar = start;
         if (powered) Powered();
-        f.Session._powerUpScript.SetPowerUpBarValue(change);
+        f.Session._powerUpScript!.SetPowerUpBarValue(change);
         Assert.Equal(after, Bar, 5);
         Assert.Equal(ready, input._powerUpCharacter);
         Assert.Equal(stillOn, input._poweredUp);
@@ -68,9 +68,9 @@ public sealed class PowerUpTests : IDisposable
         player.PoweringUpStart();
         input._poweredUp = true;
         Assert.Equal(3, f.Tracks()[^1]);
-        Assert.True(f.Session._powerUpScript._powerUpInfoText.GameObject.ActiveSelf);
+        Assert.True(f.Session._powerUpScript!._powerUpInfoText!.GameObject.ActiveSelf);
         f.Session._bossInTheScene = boss;
-        f.Session._levelDesignScript._specialBossScene = special;
+        f.Session.Layout._specialBossScene = special;
         f.Session._gameOver = over;
         int before = f.Tracks().Count;
         Bar = 0.2f;
@@ -120,7 +120,7 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal(1.2f, player.animator.GetFloat("IdleSpeed"), 5);
         Assert.Equal(1.2f, player.animator.GetFloat("WalkSpeed"), 5);
         Assert.True(player.powerEffectLeft!.ActiveSelf);
-        Assert.True(f.Session._powerUpScript._powerUpInfoText.GameObject.ActiveSelf);
+        Assert.True(f.Session._powerUpScript!._powerUpInfoText!.GameObject.ActiveSelf);
 
         Assert.True(f.FramesUntil(() => player._state == IDLE, 200));
         Assert.Equal("Locomotion", ItemFixture.StateName(player));

@@ -155,7 +155,7 @@ public sealed class WeaponTests : IDisposable
         Assert.DoesNotContain(bat, f.Session._availableWeapons);
         Assert.Equal(0f, bat._throwCount);
         f.Frames(3);
-        Assert.True(bat._myRigidBody.Velocity.Z > 3f, $"flies at {bat._myRigidBody.Velocity.Z}");
+        Assert.True(bat._myRigidBody!.Velocity.Z > 3f, $"flies at {bat._myRigidBody.Velocity.Z}");
 
         Assert.True(f.FramesUntil(() => !bat.thrown, 240), "never landed");
         Assert.True(bat.GameObject.ActiveSelf);
@@ -177,7 +177,7 @@ public sealed class WeaponTests : IDisposable
         if (opponentInReach) f.Enemy(new Vector3(0, 0, 1f));
         var bat = f.Weapon("Bat", new Vector3(0, 1.2f, 0.4f));
         f.Frames(2);
-        bat._myRigidBody.IsKinematic = true;
+        bat._myRigidBody!.IsKinematic = true;
         bat.Throw(1, player.HitLayerMask);
         f.Frames(2);
         float along = bat._myRigidBody.Velocity.Z;
@@ -199,10 +199,10 @@ public sealed class WeaponTests : IDisposable
         {
             Assert.False(w._picked);
             Assert.Null(w.Transform.Parent);
-            Assert.False(w._myRigidBody.IsKinematic);
+            Assert.False(w._myRigidBody!.IsKinematic);
             Assert.Contains(w, f.Session._availableWeapons);
         });
-        Assert.True(f.FramesUntil(() => bat._myRigidBody.Velocity.Length() < 0.05f && bat.Transform.Position.Y < 0.3f, 400));
+        Assert.True(f.FramesUntil(() => bat._myRigidBody!.Velocity.Length() < 0.05f && bat.Transform.Position.Y < 0.3f, 400));
         player.Transform.Position = bat.Transform.Position;
         Physics.SyncTransforms();
         f.Frames(2);
@@ -245,7 +245,7 @@ public sealed class WeaponTests : IDisposable
         Assert.Equal(hands, string.Join(" ", c._holdedWeaopons.Select(w => w.holdedHand)));
         foreach (var w in c._holdedWeaopons)
         {
-            Assert.True(w._picked && w._myRigidBody.IsKinematic);
+            Assert.True(w._picked && w._myRigidBody!.IsKinematic);
             Assert.Same(w.holdedHand == WeaponHand.Left ? c.LeftHandWeaponHolder : c.RightHandWeaponHolder, w.Transform.Parent);
         }
         Assert.Equal(IDLE, c._state);
@@ -262,7 +262,7 @@ public sealed class WeaponTests : IDisposable
         Assert.Equal(5f, bat.Transform.Position.X);
         Assert.InRange(bat.Transform.Position.Z, 39.8f, 40.2f);
 
-        f.Session._levelDesignScript._specialBossScene = true;
+        f.Session.Layout._specialBossScene = true;
         f.Frames(1);
         Assert.Equal(29f, bat.Transform.Position.Z, 3);
     }
@@ -272,7 +272,7 @@ public sealed class WeaponTests : IDisposable
     {
         var bat = f.Weapon("Bat", new Vector3(0, 0, 20f));
         Assert.False(bat._broken!.ActiveSelf);
-        Assert.Contains(bat._broken, bat.flicker.GFX);
+        Assert.Contains(bat._broken, bat.flicker!.GFX);
         bat.BrokeWeapon();
         Assert.True(bat._broken.ActiveSelf);
         Assert.False(bat.Transform.GetChild(0).GameObject.ActiveSelf);

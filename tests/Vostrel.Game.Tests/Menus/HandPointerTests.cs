@@ -4,7 +4,6 @@ using Vostrel.Gameplay.Session;
 using Vostrel.Menus.Rewards;
 using Vostrel.Platform.Animation;
 using Vostrel.Platform.Audio;
-using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Timing;
@@ -30,10 +29,9 @@ public class HandPointerTests : IDisposable
         engine = new Engine(new EngineOptions { Log = TextWriter.Null });
         engine.GetOrAddSystem<AudioSystem>().Device = device;
         engine.Prefs.SetInt("So", 1);
-        AudioFixture.AddCamera();
+        GameTestEngine.AddCamera();
         var noise = new GameObject("AudioHolder").AddComponent<MakeNoise>();
-        noise._sourcePrefab = Template.FromJson("EffectSource",
-            """{ "name": "EffectSource", "components": [ { "type": "AudioSource" }, { "type": "AudioTag" } ] }""");
+        noise._sourcePrefab = GameTestEngine.EffectSource();
         noise.AudioList = [new AudioClips { name = "pulse", id = 18, clip = [pulseSound] }];
         noise.Awakeproc();
         // The session is left dormant: only its sound player is used.

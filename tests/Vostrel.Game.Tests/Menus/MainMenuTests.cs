@@ -25,7 +25,7 @@ public class MainMenuTests : IDisposable
         SaveData.Set(SaveKeys.difficultyKey, stored);
         var m = f.Open();
         m.ChangeDifficulty(step);
-        Assert.Equal(shown, m._diffucultyText.Text);
+        Assert.Equal(shown, m._diffucultyText!.Text);
         Assert.Equal(m._diffucultyColors[after], m._diffucultyText.color);
         Assert.Equal(after, SaveData.GetInt(SaveKeys.difficultyKey));
         Assert.Equal(after, m.difficulty);
@@ -36,7 +36,7 @@ public class MainMenuTests : IDisposable
     {
         SaveData.Set(SaveKeys.difficultyKey, 7);
         var m = f.Open();
-        Assert.Equal("Easy", m._diffucultyText.Text);
+        Assert.Equal("Easy", m._diffucultyText!.Text);
         Assert.Equal(7, SaveData.GetInt(SaveKeys.difficultyKey));
         m.ChangeDifficulty(1);
         Assert.Equal("Normal", m._diffucultyText.Text);
@@ -89,7 +89,7 @@ public class MainMenuTests : IDisposable
     {
         var m = f.Open();
         f.T.Frames(120);
-        Assert.All(m.characterInstances, c => Assert.Equal(m._playersHolder.Position, c.Transform.Position));
+        Assert.All(m.characterInstances, c => Assert.Equal(m._playersHolder!.Position, c.Transform.Position));
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class MainMenuTests : IDisposable
         Assert.True(m._weaponStats.ActiveSelf);
         Assert.False(m._characterStats.ActiveSelf);
         Assert.True(m.weaponsView);
-        Assert.True(m._camAnimator.IsTriggerSet("ToW"));
+        Assert.True(m._camAnimator!.IsTriggerSet("ToW"));
 
         m.CharactersMenu();
         Assert.True(m._playBtn.ActiveSelf);
@@ -302,7 +302,7 @@ public class MainMenuTests : IDisposable
     {
         SaveData.Set(SaveKeys.orangeCountKey, 120);
         var m = f.Open();
-        Assert.Equal("120", m._orangeCountText.Text);
+        Assert.Equal("120", m._orangeCountText!.Text);
         m.SetOrangeCount(-20);
         Assert.Equal(100, SaveData.GetInt(SaveKeys.orangeCountKey));
         Assert.Equal("100", m._orangeCountText.Text);
@@ -335,7 +335,7 @@ public class MainMenuTests : IDisposable
     public void The_camera_moves_to_the_weapons_and_back()
     {
         var m = f.Open();
-        var camera = m._camAnimator.Transform;
+        var camera = m._camAnimator!.Transform;
         var start = camera.Position;
         m.WeaponsMenu();
         f.T.Frames(90);

@@ -1,7 +1,6 @@
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Items;
-using Vostrel.Gameplay.Session;
 using Vostrel.Menus.MainMenu;
 using Vostrel.Menus.Rewards;
 using Vostrel.Platform.Content;
@@ -44,15 +43,8 @@ public sealed class MenuFixture : IDisposable
         ResetSession();
     }
 
-    public static void ResetSession()
-    {
-        GameSession.selectedCharacterTemplate = null;
-        GameSession.district = 0;
-        GameSession.street = 0;
-        GameSession.heroMode = false;
-        GameSession.heroLevelRestarted = false;
-        GameSession.returnToDistrictMenu = false;
-    }
+    /// <summary>The session hand-off as a fresh start finds it.</summary>
+    public static void ResetSession() => GameTestEngine.ResetHandOff();
 
     /// <summary>A character template's definition, which the menu's copies start from.</summary>
     public PlayerControl CharacterDefinition(int index) =>
@@ -96,30 +88,4 @@ public sealed class MenuFixture : IDisposable
         ResetSession();
         T.Dispose();
     }
-}
-
-/// <summary>Random draws taken from a list in turn (then the last again), with the ranges asked for.</summary>
-public sealed class ScriptedRandom : IRandomSource
-{
-    private int[] values = [0];
-    private int next;
-    public readonly List<(int Min, int Max)> Asked = new();
-
-    public ScriptedRandom(params int[] values) => Values(values);
-
-    /// <summary>The draws from now on.</summary>
-    public void Values(params int[] draws)
-    {
-        values = draws.Length > 0 ? draws : [0];
-        next = 0;
-    }
-
-    public int Range(int min, int max)
-    {
-        Asked.Add((min, max));
-        int v = values[Math.Min(next++, values.Length - 1)];
-        return max <= min ? min : Math.Clamp(v, min, max - 1);
-    }
-
-    public float Range(float min, float max) => min;
 }

@@ -21,7 +21,7 @@ public sealed class LevelSceneTests : IDisposable
         f.Frames(120);
 
         var s = Platform.Objects.Component.FindObjectOfType<GamePlayManager>()!;
-        Assert.Equal("Mira", s._playerControl._name);
+        Assert.Equal("Mira", s.Player._name);
         Assert.False(s.PlayerCharacter!._dontRun);
         Assert.NotNull(s._hUDScript);
         Assert.NotNull(s._camFollow);

@@ -1,15 +1,11 @@
-using System.Globalization;
 using System.Numerics;
-using Vostrel.Foundation.Audio;
 using Vostrel.Game.Tests.Audio;
 using Vostrel.Gameplay.Character;
 using Vostrel.Gameplay.Control;
 using Vostrel.Gameplay.Session;
-using Vostrel.Platform.Audio;
 using Vostrel.Platform.Content;
 using Vostrel.Platform.Hosting;
 using Vostrel.Platform.Objects;
-using Vostrel.Platform.Physics;
 using Vostrel.Platform.Rendering;
 using Vostrel.Platform.Timing;
 
@@ -26,14 +22,16 @@ public sealed class StreetFixture : IDisposable
     public const float Frame = GameTestEngine.Frame;
 
     public readonly GameTestEngine T;
-    public readonly RecordingAudioDevice Audio = new();
+    public readonly RecordingAudioDevice Audio;
     public GamePlayManager Session = null!;
 
     public StreetFixture(int seed = 1)
     {
         T = new GameTestEngine(seed: seed);
         ResetHandOff();
-        MakeAudioHolder();
+        // Kept across loads like the game's, and built by the session when the street builds.
+        Audio = T.RecordAudio(music: true);
+        GameTestEngine.AddAudioHolder(music: true);
         Add(Thug, """{ "base": "characters/Character", "name": "Thug", "layer": "Enemy", "components": [ { "type": "EnemyControl" }, { "type": "EnemyLeveler" } ] }""");
         Add(Boss, """{ "base": "characters/Character", "name": "Boss", "layer": "Enemy", "components": [ { "type": "EnemyControl", "_boss": true }, { "type": "EnemyLeveler", "_boss": true } ] }""");
         Add(SpecialBoss, """{ "base": "characters/Character", "name": "SpecialBoss", "layer": "Enemy", "components": [ { "type": "EnemyControl", "_boss": true, "_sBoss": true }, { "type": "EnemyLeveler", "_boss": true, "_SP": true } ] }""");
@@ -42,49 +40,18 @@ public sealed class StreetFixture : IDisposable
 
     public Engine Engine => T.Engine;
 
-    /// <summary>
-    /// A sound player and a music player whose every id has its own silent clip ("sfx/ID", "music/ID"), kept across
-    /// loads like the game's: the shipped holder renders its sounds, which takes far longer than a test should.
-    /// </summary>
-    private void MakeAudioHolder()
-    {
-        Engine.GetOrAddSystem<AudioSystem>().Device = Audio;
-        Engine.Prefs.SetInt("So", 1);
-        Engine.Prefs.SetInt("Mu", 1);
-        var holder = new GameObject("AudioHolder");
-        holder.AddComponent<audioData>();
-        var noise = holder.AddComponent<MakeNoise>();
-        noise._sourcePrefab = Template.FromJson("EffectSource",
-            """{ "name": "EffectSource", "components": [ { "type": "AudioSource" }, { "type": "AudioTag" } ] }""");
-        noise.AudioList = Enumerable.Range(0, 60)
-            .Select(id => new AudioClips { name = $"effect {id}", id = id, clip = new[] { AudioClip.Silence($"sfx/{id}", 0.05f) } }).ToArray();
-        var music = holder.AddComponent<GiveMeTheMusic>();
-        music._sourcePrefab = Template.FromJson("MusicSource",
-            """{ "name": "MusicSource", "components": [ { "type": "AudioSource", "loop": true } ] }""");
-        music.AudioList = Enumerable.Range(0, 6)
-            .Select(id => new AudioClips { name = $"track {id}", id = id, loop = true, clip = new[] { AudioClip.Silence($"music/{id}", 30f) } }).ToArray();
-    }
-
     /// <summary>Ids of the effect sounds played so far, in order.</summary>
-    public List<int> Sounds() => Audio.Voices.Where(v => v.Clip.Name.StartsWith("sfx/", StringComparison.Ordinal))
-        .Select(v => int.Parse(v.Clip.Name["sfx/".Length..], CultureInfo.InvariantCulture)).ToList();
+    public List<int> Sounds() => Audio.Ids("sfx/");
 
     /// <summary>Ids of the tracks started so far, in order.</summary>
-    public List<int> Music() => Audio.Voices.Where(v => v.Clip.Name.StartsWith("music/", StringComparison.Ordinal))
-        .Select(v => int.Parse(v.Clip.Name["music/".Length..], CultureInfo.InvariantCulture)).ToList();
+    public List<int> Music() => Audio.Ids("music/");
 
+    /// <summary>The hand-off as the program starts with it, on the first street the map offers.</summary>
     public static void ResetHandOff()
     {
-        GameSession.selectedCharacterTemplate = null;
+        GameTestEngine.ResetHandOff();
         GameSession.district = 1;
         GameSession.street = 1;
-        GameSession.nextDistrict = GameSession.nextStreet = 0;
-        GameSession.returnToDistrictMenu = false;
-        GameSession.heroMode = false;
-        GameSession.heroLevelRestarted = false;
-        GameSession.heroDistrict = GameSession.heroStreet = 0;
-        GameSession.weaponDropChance = 0;
-        GameSession.levelWeapons.Clear();
     }
 
     /// <summary>A template made in the test, under a resource name.</summary>
@@ -126,9 +93,7 @@ public sealed class StreetFixture : IDisposable
         Engine.GetOrAddSystem<RenderWorld>();
         // Placed as the street scene places it: looking along −x at the street from the start.
         Resources.Load<Template>("cameras/StreetCamera").Instantiate(null, MathX.Euler(6.3f, -90f, 0f));
-        var ground = new GameObject("Ground") { LayerName = "Environment" };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 30f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(12f, 1f, 200f);
+        GameTestEngine.AddBox("Ground", new Vector3(0f, -0.5f, 30f), new Vector3(12f, 1f, 200f));
         new GameObject(GamePlayManager.PlayerSpawnName);
 
         var holder = new GameObject("GamePlayManager");
@@ -142,7 +107,7 @@ public sealed class StreetFixture : IDisposable
 
     public CharacterControl Player1 => Session.PlayerCharacter!;
 
-    public Wave Wave0 => Session._levelDesignScript._waves[0];
+    public Wave Wave0 => Session.Layout._waves[0];
 
     /// <summary>A lethal blow the way the fight deals it: health to 0, then the death check.</summary>
     public static void Kill(CharacterControl character)
@@ -151,12 +116,12 @@ public sealed class StreetFixture : IDisposable
         character.IsDeath();
     }
 
-    public static void Kill(EnemyControl enemy) => Kill(enemy._characterControl);
+    public static void Kill(EnemyControl enemy) => Kill(enemy.Fighter);
 
     public void Frames(int n) => T.Frames(n);
 
     /// <summary>Frames covering at least the given seconds of game time at full speed.</summary>
-    public void Seconds(float seconds) => T.Frames((int)MathF.Ceiling(seconds / Frame) + 1);
+    public void Seconds(float seconds) => T.Seconds(seconds);
 
     /// <summary>Runs frames until the test holds; the game seconds that took (slow motion included).</summary>
     public float GameSecondsUntil(Func<bool> done, int maxFrames = 3000)

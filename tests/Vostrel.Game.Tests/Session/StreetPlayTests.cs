@@ -91,7 +91,7 @@ public sealed class StreetPlayTests : IDisposable
         f.Build(Layout(1, Wave(still: Still(armed == "template" ? armedThug : Thug, 3))),
             s => s._weaponPrefabs = [batTemplate.Definition.GetComponent<Weapons>()!]);
         var enemy = f.Wave0._stillEnemies[0];
-        var c = enemy._characterControl;
+        var c = enemy.Fighter;
         f.Frames(1);                 // the wave starts
         c.Enabled = false;           // its own turn stops: the test strikes
         if (armed == "street")
@@ -142,7 +142,7 @@ public sealed class StreetPlayTests : IDisposable
         var wave = f.Wave0;
         Assert.Equal(2, Awake.Count);
         Assert.All(Awake, e => Assert.Contains(e, wave._stillEnemies));
-        Assert.Equal(10f, s._camFollow._maxRight);
+        Assert.Equal(10f, s._camFollow!._maxRight);
 
         Kill(wave._stillEnemies[0]);
         Assert.Single(Awake);                   // a still enemy is left: nothing comes yet
@@ -203,7 +203,7 @@ public sealed class StreetPlayTests : IDisposable
         GameSession.levelWeapons.Add(new WeaponInfo { id = 1, templateName = "Bat" });
         f.Engine.Random = new DrawScript(roll, 0);
         f.Session.GiveRandomWeapon(enemy);
-        Assert.Equal(armed ? "Bat" : "", enemy._characterControl._rightHandWeapon);
+        Assert.Equal(armed ? "Bat" : "", enemy.Fighter._rightHandWeapon);
     }
 
     [Fact]
@@ -213,11 +213,11 @@ public sealed class StreetPlayTests : IDisposable
         var enemy = f.Wave0._stillEnemies[0];
         GameSession.weaponDropChance = 1000;
         f.Session.GiveRandomWeapon(enemy);
-        Assert.Equal("", enemy._characterControl._rightHandWeapon);
+        Assert.Equal("", enemy.Fighter._rightHandWeapon);
         GameSession.levelWeapons.Add(new WeaponInfo { id = 1, templateName = "Bat" });
-        enemy._characterControl._leftHandWeapon = "Knife";
+        enemy.Fighter._leftHandWeapon = "Knife";
         f.Session.GiveRandomWeapon(enemy);
-        Assert.Equal("", enemy._characterControl._rightHandWeapon);
+        Assert.Equal("", enemy.Fighter._rightHandWeapon);
     }
 
     [Fact]
@@ -334,6 +334,28 @@ public sealed class StreetPlayTests : IDisposable
         Assert.Equal(136, SaveData.GetInt(SaveKeys.orangeCountKey));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_street_won_with_the_most_oranges_there_can_be_keeps_the_most_rather_than_wrap_to_a_debt(bool doubled)
+    {
+        var panel = new GameObject("LevelCompleted").AddComponent<LevelCompletedScript>();
+        panel._doubleOrangeMultiplayer = 5;
+        SaveData.Set(SaveKeys.orangeCountKey, int.MaxValue - 3);
+        f.Build(Layout(1, Wave(still: Still(Thug, 3))));
+        f.Frames(1);
+        var s = f.Session;
+        s.PickOrange(Orange(14));
+        s.PickOrange(Orange(int.MaxValue));
+        Kill(Awake[0]);
+        f.GameSecondsUntil(() => s._levelCompleted);
+        if (doubled) s.DoubleOranges();
+
+        Assert.Equal(int.MaxValue, SaveData.GetInt(SaveKeys.orangeCountKey));
+        Assert.Equal(int.MaxValue, s._totalOranges);
+        Assert.Equal(int.MaxValue, s._collectedOranges);
+    }
+
     [Fact]
     public void Oranges_picked_up_after_the_end_stored_the_count_are_stored_too()
     {
@@ -377,12 +399,12 @@ public sealed class StreetPlayTests : IDisposable
         f.Add(GamePlayManager.CrateTemplate, """{ "name": "Crate", "components": [ { "type": "BreakableObj", "_orangeCount": 3 } ] }""");
         var s = f.Build(Layout(1, FarWave(), drop: percent));
         f.Frames(1);
-        s._playerControl._waitForInput = false;
+        s.Player._waitForInput = false;
         int pool = s._oranges.Count;
         switch (state)
         {
             case "paused": Time.TimeScale = 0f; break;
-            case "waiting": s._playerControl._waitForInput = true; break;
+            case "waiting": s.Player._waitForInput = true; break;
             case "over": s._gameOver = true; break;
         }
         f.Engine.Random = new DrawScript(roll);
@@ -405,7 +427,7 @@ public sealed class StreetPlayTests : IDisposable
         f.Add(GamePlayManager.CrateTemplate, """{ "name": "Crate", "components": [ { "type": "BreakableObj" } ] }""");
         var s = f.Build(Layout(1, Wave(still: Still(Thug, 30)), drop: 100));
         f.Frames(1);
-        s._playerControl._waitForInput = false;
+        s.Player._waitForInput = false;
         f.Seconds(2f);
         s.StartCrateDrops();
         f.Seconds(5f);

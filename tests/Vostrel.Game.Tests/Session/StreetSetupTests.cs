@@ -34,14 +34,14 @@ public sealed class StreetSetupTests : IDisposable
     {
         HeroStreet(300);
         var s = f.Build(Layout(3, FarWave()));
-        Assert.Equal(150, s._levelDesignScript._level);
+        Assert.Equal(150, s.Layout._level);
         Assert.Equal(150, s._currentLevel);
         Assert.Equal((5, 25, 42, 52, 24, 30),
             (s.heroWaveEnemyCount, s.heroBossWaveEnemyCount, s.enemyLevelMin, s.enemyLevelMax, s.bossLevelMin, s.bossLevelMax));
         var thug = f.Wave0._stillEnemies.Single();
         Assert.InRange(thug.GetComponent<EnemyLeveler>()!._level, 42, 51);
         // Strength grows with the capped level: health 0.8 × 4.8 × (1 + 0.04 × 149).
-        Assert.Equal(0.8f * 4.8f + 0.8f * 4.8f * 0.04f * 149, thug._characterControl._maximumHealth, 3);
+        Assert.Equal(0.8f * 4.8f + 0.8f * 4.8f * 0.04f * 149, thug.Fighter._maximumHealth, 3);
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public sealed class StreetSetupTests : IDisposable
         HeroStreet(heroLevel);
         string wave = Wave(still: Still(Boss, 4), wave: Many(Boss, 2), bosses: Many(Boss, 1));
         var s = f.Build(Layout(9, string.Join(", ", wave, wave, wave, wave)));
-        var waves = s._levelDesignScript._waves;
+        var waves = s.Layout._waves;
         Assert.Equal(new[] { 10f, 18f, 20f, 20f }, waves.Select(w => w._endPoint));
         Assert.Equal(new[] { 13f, 19f, 23f, 23f }, waves.Select(w => w._stillEnemies.Single().Transform.Position.Z));
         Assert.All(waves, w => Assert.Equal("Thug", w._stillEnemies[0].Name));
@@ -141,7 +141,7 @@ public sealed class StreetSetupTests : IDisposable
         var s = f.Build(Layout(1, string.Join(", ",
             Wave(still: Still(SpecialBoss, 2), wave: Many(Thug, 2)), Wave(wave: Many(Thug, 3))), special: true));
         Assert.Equal(10, f.Wave0._waveEnemies.Count);
-        Assert.Equal(3, s._levelDesignScript._waves[1]._waveEnemies.Count);
+        Assert.Equal(3, s.Layout._waves[1]._waveEnemies.Count);
         Assert.Equal("SpecialBoss", f.Wave0._stillEnemies.Single().Name);
         Assert.Equal((-4.5f, 5.5f), (s._left, s._right));
     }
@@ -189,10 +189,10 @@ public sealed class StreetSetupTests : IDisposable
         string template = kind switch { "thug" => Thug, "boss" => Boss, _ => SpecialBoss };
         f.Build(Layout(5, Wave(still: Still(template, 3)), special: arena));
         var enemy = f.Wave0._stillEnemies.Single();
-        Assert.Equal(0.8f * b * (1f + 0.04f * (5 - k)), enemy._characterControl._maximumHealth, 4);
-        Assert.Equal(enemy._characterControl._maximumHealth, enemy._characterControl._currentHealth);
+        Assert.Equal(0.8f * b * (1f + 0.04f * (5 - k)), enemy.Fighter._maximumHealth, 4);
+        Assert.Equal(enemy.Fighter._maximumHealth, enemy.Fighter._currentHealth);
         Assert.Equal(arena && kind == "special" ? 5f : 8f, enemy._seeDistance);
-        Assert.Equal(arena && kind == "special", enemy._characterControl._stayInStage);
+        Assert.Equal(arena && kind == "special", enemy.Fighter._stayInStage);
     }
 
     [Fact]

@@ -72,6 +72,21 @@ public sealed class SplashSceneTests : IDisposable
     }
 
     [Fact]
+    public void District_levels_of_an_edited_store_give_the_highest_hero_level_rather_than_wrap_below_zero()
+    {
+        SaveData.Set(SaveKeys.versionKey, "1.0");
+        for (int d = 0; d < 6; d++)
+        {
+            SaveData.MarkDistrictUnlocked(d);
+            SaveData.RaiseDistrictLevel(d, int.MaxValue / 2);
+        }
+
+        StartSplash();
+
+        Assert.Equal(int.MaxValue, SaveData.GetInt(SaveKeys.heroLevelKey));
+    }
+
+    [Fact]
     public void A_second_start_migrates_nothing_keeps_the_players_choices_and_schedules_the_reminders_again()
     {
         var first = StartSplash();

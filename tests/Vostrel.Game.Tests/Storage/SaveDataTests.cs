@@ -84,6 +84,70 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(40, SaveData.GetInt(SaveKeys.heroLevelKey));
     }
 
+    [Theory]
+    // what, the value it stops at
+    [InlineData("oranges won", int.MaxValue)]
+    [InlineData("oranges paid from a count below the least", 0)]
+    [InlineData("streets cleared", int.MaxValue)]
+    [InlineData("hero level", int.MaxValue)]
+    [InlineData("hero street", int.MaxValue)]
+    [InlineData("hero street replayed", int.MinValue)]
+    [InlineData("spawn-rate upgrades", int.MaxValue)]
+    [InlineData("spawn rate", int.MaxValue)]
+    [InlineData("district stars", int.MaxValue)]
+    [InlineData("upgrade price", int.MaxValue)]
+    public void Counts_and_sums_stop_at_the_ends_of_the_whole_numbers_instead_of_wrapping(string what, int end)
+    {
+        const int most = int.MaxValue, least = int.MinValue;
+        int result;
+        switch (what)
+        {
+            case "oranges won":
+                SaveData.Set(SaveKeys.orangeCountKey, most - 5);
+                result = SaveData.Add(SaveKeys.orangeCountKey, 14)!.Value;
+                break;
+            case "oranges paid from a count below the least":
+                SaveData.Set(SaveKeys.orangeCountKey, least + 3);
+                result = SaveData.TakeUpTo(SaveKeys.orangeCountKey, 22)!.Value;
+                break;
+            case "streets cleared":
+                result = CountedUpFrom(SaveKeys.sessionStreetsClearedKey, most);
+                break;
+            case "hero level":
+                result = CountedUpFrom(SaveKeys.heroLevelKey, most);
+                break;
+            case "hero street":
+                result = CountedUpFrom(SaveKeys.heroStreetKey, most);
+                break;
+            case "hero street replayed":
+                SaveData.Set(SaveKeys.heroStreetKey, least);
+                result = SaveData.Add(SaveKeys.heroStreetKey, -1)!.Value;
+                break;
+            case "spawn-rate upgrades":
+                result = CountedUpFrom(SaveKeys.weaponSpawnRateUpgradeKey, most);
+                break;
+            case "spawn rate":
+                result = SaveKeys.WeaponSpawnRate(most / 4);
+                break;
+            case "district stars":
+                for (int street = 1; street <= 24; street++) SaveData.Set("DLSCity" + street, most / 3);
+                result = SaveData.GetDistrictStars(1);
+                break;
+            default:
+                result = Gameplay.Control.PlayerControl.UpgradePrice(3, most, 20);
+                break;
+        }
+        Assert.Equal(end, result);
+        Assert.Empty(t.LogText.ToString());
+    }
+
+    private static int CountedUpFrom(string key, int stored)
+    {
+        SaveData.Set(key, stored);
+        SaveData.CountUp(key);
+        return SaveData.GetInt(key);
+    }
+
     [Fact]
     public void Unlocking_keeps_a_higher_level_and_opens_street_one_otherwise()
     {

@@ -8,10 +8,16 @@ public sealed class EngineBootTests : IDisposable
 {
     private readonly DirectoryInfo tmp = Directory.CreateTempSubdirectory("vostrel-boot");
     private readonly StringWriter log = new();
-    public void Dispose() => tmp.Delete(recursive: true);
+    private readonly List<Action> undo = new();
+
+    public void Dispose()
+    {
+        foreach (var action in undo) action();
+        tmp.Delete(recursive: true);
+    }
 
     private Engine Boot(string dataDir) =>
-        EngineBoot.Create(new HostOptions { DataDir = dataDir, ContentRoot = RepoContent.Root }, log);
+        EngineBoot.Create(new HostOptions { DataDir = dataDir, ContentRoot = FixtureContent.Root }, log);
 
     private string[] LogLines => log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -44,6 +50,93 @@ public sealed class EngineBootTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_game_in_a_folder_that_cannot_be_written_is_played_from_and_nothing_is_saved()
+    {
+        var data = Path.Combine(tmp.FullName, "saved");
+        using (var engine = Boot(data))
+        {
+            engine.Prefs.SetInt("OC", 1234);
+            engine.Prefs.SetString("lastOrangeTree", "638000000000000000");
+        }
+        var store = Path.Combine(data, PreferenceStore.FileName);
+        byte[] saved = File.ReadAllBytes(store);
+        bool unwritable = MakeUnwritable(data);
+
+        using (var engine = EngineBoot.Create(new HostOptions
+               {
+                   DataDir = data, ContentRoot = FixtureContent.Root, DataDirUnwritable = !unwritable,
+               }, log))
+        {
+            Assert.Null(engine.DataDir);
+            Assert.Null(engine.Prefs.FilePath);
+            Assert.IsType<MemoryNotificationService>(engine.Services.Notifications);
+            Assert.Equal(1234, engine.Prefs.GetInt("OC"));
+            Assert.Equal("638000000000000000", engine.Prefs.GetString("lastOrangeTree"));
+            // The run plays on: what it changes holds until it ends.
+            engine.Prefs.SetInt("OC", 1300);
+            Assert.Equal(1300, engine.Prefs.GetInt("OC"));
+        }
+
+        var line = Assert.Single(LogLines);
+        Assert.Contains(store, line);
+        Assert.Contains("playing from the saved game (2 values read), but nothing will be saved this run", line);
+        Assert.Equal(saved, File.ReadAllBytes(store));
+    }
+
+    /// <summary>
+    /// Takes away the right to make files in the folder: its permissions for a user; for root, whom they do not stop,
+    /// the immutable attribute where the file system has one. False when neither stops a file being made, and then
+    /// the test asks the boot to take the folder as unwritable, down the same path.
+    /// </summary>
+    private bool MakeUnwritable(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        var mode = File.GetUnixFileMode(folder);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        undo.Add(() => { if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, mode); });
+        if (!CanMakeFile(folder)) return true;
+        if (Tool("chattr", "+i", folder))
+        {
+            undo.Insert(0, () => Tool("chattr", "-i", folder));
+            if (!CanMakeFile(folder)) return true;
+        }
+        return false;
+    }
+
+    private static bool CanMakeFile(string folder)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Tool(string name, params string[] args)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(name)
+            {
+                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // not installed
+        }
+    }
+
+    [Fact]
     public void A_usable_data_folder_is_made_and_holds_only_the_store()
     {
         var data = Path.Combine(tmp.FullName, "a", "b");
@@ -61,13 +154,13 @@ public sealed class EngineBootTests : IDisposable
     [Fact]
     public void A_scene_the_content_lacks_is_refused_with_every_scene_listed_or_named_by_its_path()
     {
-        using var t = new TestEngine(RepoContent.Root);
+        using var t = new TestEngine(FixtureContent.Root);
         var missing = EngineBoot.MissingScene(t.Engine, "Nowhere");
         Assert.NotNull(missing);
         Assert.Contains("no scene named 'Nowhere'", missing);
-        Assert.Contains("RigViewer", missing); // a catalogue entry
-        Assert.Contains("samples/street", missing); // a file found by its path
-        Assert.DoesNotContain("rigs/Humanoid", missing); // a template
-        Assert.Null(EngineBoot.MissingScene(t.Engine, "samples/street"));
+        Assert.Contains("Stack", missing); // a catalogue entry
+        Assert.Contains("scenes/yard", missing); // a file found by its path
+        Assert.DoesNotContain("props/crate", missing); // a template
+        Assert.Null(EngineBoot.MissingScene(t.Engine, "scenes/yard"));
     }
 }

@@ -154,6 +154,8 @@ public class InputTests : IDisposable
     [InlineData("2 axis \"Keyboard Up-Down\" 1e40", "line 1", "from -1 to 1, not '1e40'")] // beyond a float: infinite
     [InlineData("2 axis \"Keyboard Up-Down\" -Infinity", "line 1", "from -1 to 1")]
     [InlineData("2 axis \"Keyboard Up-Down\" NaN", "line 1", "from -1 to 1, not 'NaN'")]
+    [InlineData("2 pointer NaN 20 down", "line 1", "finite numbers")]
+    [InlineData("2 pointer 10 Infinity", "line 1", "finite numbers")]
     public void A_bad_script_line_is_reported_with_its_line_number(string script, string line, string what)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInputDevice.Parse(script, "keys.txt"));

@@ -155,6 +155,70 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void Copies_starting_and_writing_together_never_lose_a_write_or_take_a_live_schedule_as_damaged()
+    {
+        // Eight copies start on a new folder at once and schedule a notification each, a few times over.
+        const int copies = 8;
+        for (int round = 0; round < 12; round++)
+        {
+            string file = Path.Combine(dir, $"round{round}", JsonFileNotificationService.FileName);
+            var lines = Enumerable.Range(0, copies).Select(_ => new StringWriter()).ToArray();
+            using var start = new Barrier(copies);
+            var threads = Enumerable.Range(0, copies).Select(c => new Thread(() =>
+            {
+                start.SignalAndWait();
+                for (int i = 0; i < 5; i++)
+                {
+                    var s = new JsonFileNotificationService(file, lines[c]);
+                    s.RegisterChannel(Gift with { Description = $"copy {c}" });
+                    s.Send(Ready with { Text = $"copy {c}, {i}" }, "FreeGift");
+                }
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+
+            Assert.All(lines, l => Assert.True(l.ToString() == "", l.ToString()));
+            var folder = Path.GetDirectoryName(file)!;
+            Assert.Equal(new[] { JsonFileNotificationService.FileName },
+                Directory.GetFiles(folder).Select(Path.GetFileName));
+            // The file is whole: the schedule of whichever copy wrote last, as that copy had it.
+            var last = new JsonFileNotificationService(file, errors);
+            Assert.NotEmpty(last.Pending);
+            Assert.All(last.Pending, p => Assert.StartsWith("copy ", p.Notification.Text));
+        }
+        Assert.Empty(errors.ToString());
+    }
+
+    [Fact]
+    public void Copies_starting_together_on_a_damaged_schedule_move_it_aside_once_and_keep_the_fresh_one()
+    {
+        const int copies = 8;
+        for (int round = 0; round < 12; round++)
+        {
+            string file = Path.Combine(dir, $"round{round}", JsonFileNotificationService.FileName);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "{ \"nextNumber\": 3, \"channels\": [");
+            var lines = Enumerable.Range(0, copies).Select(_ => new StringWriter()).ToArray();
+            using var start = new Barrier(copies);
+            var threads = Enumerable.Range(0, copies).Select(c => new Thread(() =>
+            {
+                start.SignalAndWait();
+                var s = new JsonFileNotificationService(file, lines[c]);
+                s.RegisterChannel(Gift with { Description = $"copy {c}" });
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+
+            var said = lines.SelectMany(l => l.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)).ToList();
+            Assert.True(said.Count == 1, string.Join("\n", said));
+            Assert.Contains("damaged", said[0]);
+            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.damaged-*"));
+            Assert.Single(new JsonFileNotificationService(file, errors).Channels);
+        }
+        Assert.Empty(errors.ToString());
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_reported_once_and_the_run_goes_on()
     {
         // A plain file where the data folder should be.

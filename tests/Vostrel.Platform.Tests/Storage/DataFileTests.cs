@@ -28,8 +28,7 @@ public sealed class DataFileTests : IDisposable
                      ("share", FileShareSheet.FileName),
                      ("analytics", "analytics.jsonl"),
                      ("attribution", "attribution.jsonl"),
-                     // The schedule is written beside itself and moved over: the file written is the temporary one.
-                     ("schedule", JsonFileNotificationService.FileName + ".tmp"),
+                     ("schedule", JsonFileNotificationService.FileName),
                  })
         {
             d.Add(writer, file, "a link");

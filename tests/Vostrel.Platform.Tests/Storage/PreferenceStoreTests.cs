@@ -221,6 +221,193 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(ErrorLines());
     }
 
+    public static TheoryData<string> DamagedStores => new() { "a page of the table", "the list of free pages", "garbage" };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_starts_again_from_every_value_it_or_its_last_good_copy_still_gives(string damage)
+    {
+        // A store of 1200 values copied at a clean start, then changed: every value raised by 1000, ten keys added.
+        using (var store = OpenFile())
+        {
+            for (int i = 0; i < 1200; i++) store.SetInt($"key{i:D4}", i);
+            if (damage == "the list of free pages")
+            {
+                // Long values made short again leave free pages behind.
+                for (int i = 0; i < 100; i++) store.SetString($"pad{i:D4}", new string('x', 1500));
+                for (int i = 0; i < 100; i++) store.SetString($"pad{i:D4}", "");
+            }
+        }
+        using (var store = OpenFile())
+        {
+            for (int i = 0; i < 1200; i++) store.SetInt($"key{i:D4}", i + 1000);
+            for (int i = 0; i < 10; i++) store.SetString($"late{i}", "after the copy");
+        }
+        Assert.Empty(errors.ToString());
+        byte[] bytes = File.ReadAllBytes(DbPath);
+        switch (damage)
+        {
+            case "a page of the table": BreakPage(bytes, MiddleLeafPage(bytes)); break;
+            case "the list of free pages": BreakPage(bytes, FirstFreeListPage(bytes)); break;
+            default: bytes = "no database, only what a bad copy left behind"u8.ToArray(); break;
+        }
+        File.WriteAllBytes(DbPath, bytes);
+
+        using var fresh = OpenFile();
+
+        int fromFile = 0, fromCopy = 0;
+        for (int i = 0; i < 1200; i++)
+        {
+            int value = fresh.GetInt($"key{i:D4}");
+            if (value == i + 1000) fromFile++;
+            else if (value == i) fromCopy++;
+            else Assert.Fail($"key{i:D4} holds {value}");
+        }
+        int late = Enumerable.Range(0, 10).Count(i => fresh.GetString($"late{i}") == "after the copy");
+        string line = Assert.Single(ErrorLines());
+        string moved = Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"),
+            f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(bytes, File.ReadAllBytes(moved));
+        Assert.Contains($"moved it aside to {moved}", line);
+        switch (damage)
+        {
+            case "a page of the table":
+                // Only the values on the broken page come from the copy; the file gives the rest.
+                Assert.InRange(fromCopy, 1, 300);
+                Assert.Equal(10, late);
+                break;
+            case "the list of free pages":
+                Assert.Contains("integrity check", line);
+                Assert.Equal(0, fromCopy);
+                Assert.Equal(10, late);
+                break;
+            default:
+                Assert.Equal(1200, fromCopy);
+                Assert.Equal(0, late);
+                break;
+        }
+        int readFromFile = fromFile + late + (damage == "the list of free pages" ? 100 : 0);
+        Assert.Contains($"{readFromFile} values read from the damaged file", line);
+        if (fromCopy > 0) Assert.Contains($"and {fromCopy} values from the last good copy {DbPath}.last-good", line);
+        else Assert.DoesNotContain("last good copy", line);
+    }
+
+    [Fact]
+    public void A_clean_start_keeps_a_last_good_copy_and_an_empty_store_never_replaces_it()
+    {
+        string copy = DbPath + PreferenceStore.LastGoodSuffix;
+        using (var store = OpenFile()) store.SetInt("OC", 7);
+        Assert.False(File.Exists(copy), "a new store has nothing worth a copy");
+
+        using (var store = OpenFile())
+        {
+            Assert.Equal(7, ReadCopy(copy, "OC"));
+            store.SetInt("OC", 8);
+            store.DeleteAll();
+        }
+        using (OpenFile()) { }
+
+        Assert.Equal(7, ReadCopy(copy, "OC"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp*"));
+        Assert.Empty(errors.ToString());
+    }
+
+    private static long? ReadCopy(string copy, string key)
+    {
+        using var connection = new SqliteConnection($"Data Source={copy};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = $k;";
+        read.Parameters.AddWithValue("$k", key);
+        return read.ExecuteScalar() as long?;
+    }
+
+    [Fact]
+    public void Changes_two_connections_make_to_one_total_are_all_kept_and_a_spend_never_overdraws()
+    {
+        using (var store = OpenFile()) store.SetInt("OC", 50);
+        int earned = 0, paid = 0, lowest = int.MaxValue;
+        var lines = new[] { new StringWriter(), new StringWriter() };
+        using var start = new Barrier(2);
+        // One copy earns an orange at a time; the other buys for 3 whenever the stored total covers it.
+        var earner = new Thread(() =>
+        {
+            using var store = PreferenceStore.Open(dir, lines[0]);
+            start.SignalAndWait();
+            for (int i = 0; i < 300; i++)
+                if (store.TryUpdateInt("OC", v => v + 1, out _)) earned++;
+        });
+        var buyer = new Thread(() =>
+        {
+            using var store = PreferenceStore.Open(dir, lines[1]);
+            start.SignalAndWait();
+            for (int i = 0; i < 300; i++)
+            {
+                bool covered = false;
+                if (!store.TryUpdateInt("OC", v => (covered = v >= 3) ? v - 3 : null, out int left)) continue;
+                if (covered) paid++;
+                lowest = Math.Min(lowest, left);
+            }
+        });
+        earner.Start();
+        buyer.Start();
+        earner.Join();
+        buyer.Join();
+
+        Assert.All(lines, l => Assert.True(l.ToString() == "", l.ToString()));
+        Assert.Equal(300, earned);
+        Assert.True(paid > 0);
+        Assert.True(lowest >= 0, $"the total went down to {lowest}");
+        using var reopened = OpenFile();
+        Assert.Equal(50 + earned - 3 * paid, reopened.GetInt("OC"));
+    }
+
+    [Fact]
+    public void An_update_that_cannot_read_or_write_changes_nothing()
+    {
+        using var store = OpenFile();
+        store.SetInt("OC", 10);
+
+        store.FailReads = true;
+        Assert.False(store.TryUpdateInt("OC", v => v + 5, out _));
+        store.FailReads = false;
+        using (var other = OpenSide())
+        {
+            Exec(other, "BEGIN EXCLUSIVE;");
+            Assert.False(store.TryUpdateInt("OC", v => v + 5, out _));
+            Exec(other, "ROLLBACK;");
+        }
+
+        Assert.True(store.TryUpdateInt("OC", v => v + 5, out int stored));
+        Assert.Equal(15, stored);
+        Assert.True(store.TryUpdateInt("OC", _ => null, out stored));
+        Assert.Equal(15, store.GetInt("OC"));
+        Assert.Equal(15, stored);
+        Assert.Equal(2, ErrorLines().Length);
+    }
+
+    [Fact]
+    public void The_integrity_check_passes_a_store_in_order_and_tells_what_is_wrong_with_one_that_is_not()
+    {
+        using var store = OpenFile();
+        for (int i = 0; i < 300; i++) store.SetString("key" + i, new string('v', i));
+        Assert.Null(store.IntegrityProblem());
+
+        // The values are moved into the file; then a disk fault scrambles the pages after the first.
+        using (var side = OpenSide()) Exec(side, "PRAGMA wal_checkpoint(TRUNCATE);");
+        using (var file = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            var noise = new byte[file.Length - 4096];
+            new Random(5).NextBytes(noise);
+            file.Position = 4096;
+            file.Write(noise);
+        }
+        Assert.StartsWith("integrity check: ", store.IntegrityProblem());
+
+        store.Dispose();
+        Assert.Equal("the store is closed", store.IntegrityProblem());
+    }
+
     [Fact]
     public void Another_programs_database_is_moved_aside_not_mixed_in()
     {
@@ -423,6 +610,30 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("x"));
         Assert.Single(ErrorLines());
         store.Dispose();
+    }
+
+    private static int PageSize(byte[] file) => (file[16] << 8) | file[17];
+
+    private static void BreakPage(byte[] file, int page)
+    {
+        int size = PageSize(file);
+        for (int i = 0; i < size; i++) file[(page - 1) * size + i] = (byte)(i * 7 + 3);
+    }
+
+    /// <summary>The middle one of the table's leaf pages (type 0x0A: the table keeps its rows in its key's b-tree).</summary>
+    private static int MiddleLeafPage(byte[] file)
+    {
+        int size = PageSize(file);
+        var leaves = Enumerable.Range(2, file.Length / size - 1).Where(p => file[(p - 1) * size] == 0x0A).ToList();
+        Assert.True(leaves.Count >= 3, "the fixture has too few pages");
+        return leaves[leaves.Count / 2];
+    }
+
+    private static int FirstFreeListPage(byte[] file)
+    {
+        int trunk = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(32));
+        Assert.True(trunk > 0, "the fixture has no free pages");
+        return trunk;
     }
 
     private static byte[] DatabaseWithDamagedPages()

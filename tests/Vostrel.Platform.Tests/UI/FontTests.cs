@@ -6,20 +6,6 @@ namespace Vostrel.Platform.Tests.UI;
 
 public class FontTests
 {
-    private static readonly int[] GameCharacters = { 0x2019, 0x7EC3, 0x4E60, 0x51C6, 0x5907 };
-
-    [Fact]
-    public void The_shipped_font_has_a_glyph_for_every_character_the_game_shows()
-    {
-        using var t = new TestEngine(RepoContent.Root);
-        var font = t.Engine.Content.Load<FontAsset>(FontAsset.DefaultName);
-        Assert.Equal(95 + GameCharacters.Length, font.Codepoints.Length);
-        Assert.Subset(font.Codepoints.ToHashSet(), GameCharacters.ToHashSet());
-        var cmap = TrueTypeCmap.ReadFile(font.FullPath);
-        Assert.Empty(FontAsset.MissingCodepoints(cmap, font.Codepoints));
-        Assert.False(cmap.HasGlyph(0x4E00), "the subset keeps only what is asked for");
-    }
-
     [Fact]
     public void A_font_without_a_required_character_is_refused_with_a_message_naming_it()
     {

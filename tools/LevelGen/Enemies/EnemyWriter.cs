@@ -97,7 +97,7 @@ public static class EnemyWriter
     {
         float pace = e.Scale >= 1.12f ? 0.85f : e.Speed >= 2.8f ? 1.15f : 1f;
         return e.Rank == Rank.Regular
-            ? [("clips/idle", pace), ("clips/idle_bounce", pace), ("clips/idle_relaxed", pace)]
+            ? [("clips/idle", pace), ("clips/idle_bounce", pace), ("clips/idle_guard", pace)]
             : [("clips/idle_bounce", pace * 0.95f), ("clips/idle", pace)];
     }
 

@@ -33,10 +33,10 @@ public class SplashScene : Component
 
         if (!SaveData.HasKey(SaveKeys.heroLevelKey))
         {
-            int sum = 0;
+            long sum = 0;
             for (int d = 0; d < SaveKeys.districtNames.Length; d++)
                 if (SaveData.IsDistrictUnlocked(d)) sum += SaveData.GetDistrictLevel(d);
-            SaveData.Set(SaveKeys.heroLevelKey, sum);
+            SaveData.Set(SaveKeys.heroLevelKey, Saturating.Clamp(sum));
             SaveData.Set(SaveKeys.heroStreetKey, 1);
         }
 

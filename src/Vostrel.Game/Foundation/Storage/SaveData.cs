@@ -9,6 +9,12 @@ namespace Vostrel.Foundation.Storage;
 /// Nothing is cached; every read and write goes to the engine's preference store at once.
 /// District indices must be 0–5; street numbers count from 1 and are not checked.
 /// </summary>
+/// <remarks>
+/// Running totals (oranges, counts) and raise-only values are changed with <see cref="Add"/>, <see cref="Spend"/>,
+/// <see cref="CountUp"/> and the progress operations, never by writing back a total read earlier: each works on the
+/// value stored at the moment of writing, in one store transaction, so another copy of the game playing on the same
+/// data folder loses nothing.
+/// </remarks>
 public static class SaveData
 {
     private static PreferenceStore Store => Engine.Current.Prefs;
@@ -73,28 +79,49 @@ public static class SaveData
     /// <summary>Stars of every street of the district added up; streets never played count 0.</summary>
     public static int GetDistrictStars(int district)
     {
-        int total = 0;
+        long total = 0;
         for (int street = 1; street <= SaveKeys.streetCounts[district]; street++)
         {
             total += GetStreetStars(district, street);
         }
-        return total;
+        return Saturating.Clamp(total);
     }
+
+    /// <summary>Writes only above the value stored at the moment of writing.</summary>
+    private static void Raise(string key, int value) => Update(key, stored => stored < value ? value : null);
 
     /// <summary>
-    /// Writes only above the stored value. A read that failed is not a missing 0: writing then could put a lower
-    /// value over a higher one, so nothing is written.
+    /// Adds to a stored total (a missing one is 0), stopping at the largest or smallest whole number. The total now
+    /// stored, or null when the store could not be changed.
     /// </summary>
-    private static void Raise(string key, int value)
+    public static int? Add(string key, int delta) => Update(key, stored => Saturating.Add(stored, delta));
+
+    /// <summary>Adds one to a stored count, up to <paramref name="max"/>.</summary>
+    public static void CountUp(string key, int max = int.MaxValue) =>
+        Update(key, stored => stored < max ? stored + 1 : null);
+
+    /// <summary>
+    /// Pays the price out of the stored total when that covers it (an equal total is enough); the total left, or
+    /// null when nothing was paid: too little stored, a negative price, or a store that could not be changed.
+    /// </summary>
+    public static int? Spend(string key, int price)
     {
-        if (Store.TryGetInt(key, out int stored) && stored < value) Set(key, value);
+        if (price < 0) return null;
+        bool paid = false;
+        int? left = Update(key, stored => (paid = stored >= price) ? stored - price : null);
+        return paid ? left : null;
     }
 
-    /// <summary>Adds one to a stored count (a missing count is 0); as with <see cref="Raise"/>, a read that failed writes nothing.</summary>
-    public static void CountUp(string key)
-    {
-        if (Store.TryGetInt(key, out int stored)) Set(key, stored + 1);
-    }
+    /// <summary>Takes the amount out of the stored total, or all of it when it is less; the total left, or null.</summary>
+    public static int? TakeUpTo(string key, int amount) =>
+        Update(key, stored => Math.Max(Saturating.Add(stored, -Math.Max(amount, 0)), 0));
+
+    /// <summary>
+    /// The change applied to the value stored at the moment of writing; null when the store could not be read or
+    /// written. A read that failed is not a missing 0, so nothing is written then.
+    /// </summary>
+    private static int? Update(string key, Func<int, int?> change) =>
+        Store.TryUpdateInt(key, change, out int stored) ? stored : null;
 
     private static string DistrictKey(string prefix, int district) =>
         string.Format(CultureInfo.InvariantCulture, "{0}{1}", prefix, SaveKeys.districtNames[district]);

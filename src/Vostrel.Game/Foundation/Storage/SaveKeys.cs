@@ -101,6 +101,10 @@ public static class SaveKeys
     public const int weaponSpawnRateCap = 50;
     public const int weaponSpawnRatePriceBase = 250;
 
+    /// <summary>The weapon spawn rate in percent after the stored count of upgrades: 5 more per upgrade.</summary>
+    public static int WeaponSpawnRate(int upgrades) =>
+        Saturating.Add(weaponSpawnRateBase, Saturating.Multiply(5, upgrades));
+
     public static readonly int[] upgradePriceTerms = [20, 15, 30, 35, 25];
 
     public const int weaponPriceFactor = 40;

@@ -8,8 +8,8 @@ namespace Vostrel.Gameplay.Cameras;
 public class ImageEffectt : Component
 {
     /// <summary>The image on its own object, taken at creation.</summary>
-    public Image image = null!;
-    public Gradient ColorTransition = null!;
+    public Image? image;
+    public Gradient? ColorTransition;
     /// <summary>A full cycle, there and back, lasts 2 ÷ speed seconds.</summary>
     public float speed;
 
@@ -20,12 +20,12 @@ public class ImageEffectt : Component
 
     protected override void Awake()
     {
-        image = GetComponent<Image>()!;
+        image = GetComponent<Image>();
     }
 
     protected override void Update()
     {
-        if (!image || ColorTransition == null) return;
+        if (image == null || ColorTransition == null) return;
         image.color = ColorTransition.Evaluate(ColorCycle.Phase(speed));
     }
 }

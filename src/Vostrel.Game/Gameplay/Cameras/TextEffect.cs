@@ -8,8 +8,8 @@ namespace Vostrel.Gameplay.Cameras;
 public class TextEffect : Component
 {
     /// <summary>The label on its own object, taken on the first frame.</summary>
-    public Label text = null!;
-    public Gradient ColorTransition = null!;
+    public Label? text;
+    public Gradient? ColorTransition;
     /// <summary>A full cycle, there and back, lasts 2 ÷ speed seconds.</summary>
     public float speed;
 
@@ -20,12 +20,12 @@ public class TextEffect : Component
 
     protected override void Start()
     {
-        text = GetComponent<Label>()!;
+        text = GetComponent<Label>();
     }
 
     protected override void Update()
     {
-        if (!text || ColorTransition == null) return;
+        if (text == null || ColorTransition == null) return;
         text.color = ColorTransition.Evaluate(ColorCycle.Phase(speed));
     }
 }

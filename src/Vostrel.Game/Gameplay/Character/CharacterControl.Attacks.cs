@@ -84,7 +84,7 @@ public partial class CharacterControl
         {
             case AttackRequest.Punch:
                 if (WeaponAction()) return;
-                if (IsDownedOpponentInFront() && _groundPunches?._attacks.Length > 0) set = _groundPunches;
+                if (IsDownedOpponentInFront() && _groundPunches._attacks.Length > 0) set = _groundPunches;
                 else
                 {
                     if (_punches.Length == 0 || _kicks.Length == 0) return;
@@ -94,7 +94,7 @@ public partial class CharacterControl
                 }
                 break;
             case AttackRequest.Kick:
-                if (IsDownedOpponentInFront() && _groundKicks?._attacks.Length > 0) set = _groundKicks;
+                if (IsDownedOpponentInFront() && _groundKicks._attacks.Length > 0) set = _groundKicks;
                 else
                 {
                     if (_punches.Length == 0 || _kicks.Length == 0) return;

@@ -53,7 +53,7 @@ public partial class CharacterControl
             session?._hUDScript?.InfoTextEffect("Defeated", _direction);
             if (enemyControl != null && enemyControl._boss) PlaySound(41);
             else PlayVoice(5, 28);
-            _flicker?.StartCoroutine(_flicker.FlickerCoroutine(1.5f));
+            _flicker.StartCoroutine(_flicker.FlickerCoroutine(1.5f));
             session?._camSlowMotionDelay?.StartSlowMotionDelay(0.1f);
             if (enemyControl != null) session?.EnemyDie(enemyControl);
         }

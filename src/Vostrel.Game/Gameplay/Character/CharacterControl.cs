@@ -165,7 +165,7 @@ public partial class CharacterControl : Component
     /// <summary>Set on enemies only.</summary>
     public EnemyControl? enemyControl;
     /// <summary>The street's session; set when the session wires the character up.</summary>
-    public GamePlayManager _gamePlayManager = null!;
+    public GamePlayManager? _gamePlayManager;
     public Flicker _flicker = null!;
     /// <summary>Selects the female voice of each male/female sound pair.</summary>
     public bool _femalePrefix;
@@ -199,9 +199,13 @@ public partial class CharacterControl : Component
     }
 
 
+    /// <summary>Whether <see cref="AwakeProc"/> has created the character.</summary>
+    public bool Created { get; private set; }
+
     /// <summary>Creation of the character, called by its controller's own creation, before the session wires it up.</summary>
     public void AwakeProc()
     {
+        Created = true;
         _myTransform = Transform;
         body = GetComponent<Rigidbody>()!;
         InstallOverrideController();

@@ -66,9 +66,9 @@ public class EnemyControl : Component
     public int _orangeCount;
     /// <summary>Sizes of the orange pick-ups it drops at death; empty until the level session shares the oranges out.</summary>
     public int[] _orangeCounts = Array.Empty<int>();
-    public CharacterControl _characterControl = null!;
+    public CharacterControl? _characterControl;
     /// <summary>The player's character, set by the level session at spawn.</summary>
-    public CharacterControl _playerCharacterControl = null!;
+    public CharacterControl? _playerCharacterControl;
     /// <summary>Scratch list of the weapon search.</summary>
     public List<Weapons> weaponCandidates;
 
@@ -111,18 +111,31 @@ public class EnemyControl : Component
     }
 
 
+    /// <summary>
+    /// Its character, once <see cref="AwakeProc"/> has created it. A character created some other way (a lab's
+    /// dummy) leaves it unset, and then <see cref="UpdateProc"/> does nothing, so no other turn reaches this.
+    /// </summary>
+    public CharacterControl Fighter => _characterControl ?? throw NotWired();
+
+    /// <summary>The player's character it fights, once a street has wired it up; <see cref="UpdateProc"/> waits for that too.</summary>
+    public CharacterControl Opponent => _playerCharacterControl ?? throw NotWired();
+
+    private InvalidOperationException NotWired() => new($"the enemy '{Name}' was not created and wired up by a street");
+
     /// <summary>Creation, called by the level session on each enemy it spawns.</summary>
     public void AwakeProc()
     {
-        _characterControl = GetComponent<CharacterControl>()!;
-        _characterControl.AwakeProc();
+        var character = GetComponent<CharacterControl>()
+            ?? throw new InvalidOperationException($"the enemy '{Name}' has no CharacterControl beside it");
+        _characterControl = character;
+        character.AwakeProc();
         Seed();
     }
 
     /// <summary>Copies the base stats into the character.</summary>
     public void SetValues()
     {
-        var c = _characterControl;
+        var c = Fighter;
         c._currentHealth = c._maximumHealth = _health;
         c._punchDamage = _punchPower / 3f;
         c._kickDamage = _kickPower * 0.5f;
@@ -158,7 +171,7 @@ public class EnemyControl : Component
     public void Seed()
     {
         keepDistance = GameRandom.Range(0.75f, 1.5f);
-        float speed = _characterControl._speed;
+        float speed = Fighter._speed;
         walkSpeed = GameRandom.Range(speed - 0.3f, speed + 0.3f);
         jumpAttacking = false;
         StartAttackCooldown();
@@ -179,13 +192,13 @@ public class EnemyControl : Component
     public void AvoidGrabbing()
     {
         if (Coin()) Guard();
-        else if (Coin()) _characterControl.KickCombo();
-        else _characterControl.PunchCombo();
+        else if (Coin()) Fighter.KickCombo();
+        else Fighter.PunchCombo();
     }
 
     private void Guard()
     {
-        _characterControl.Defence(true);
+        Fighter.Defence(true);
         CancelInvoke(nameof(StopDefence));
         Invoke(nameof(StopDefence), 0.5f);
     }
@@ -206,7 +219,7 @@ public class EnemyControl : Component
     /// <summary>Decides and starts an action; true when it did.</summary>
     public bool HandleCombat()
     {
-        var c = _characterControl;
+        var c = Fighter;
         // Distances are to the point the enemy walks to, not to the player.
         float m = Vector3.Distance(c._myTransform.Position, moveTarget);
         if (m > 0.5f && m <= 3.5f && !AttackNotAllowed())
@@ -258,17 +271,17 @@ public class EnemyControl : Component
 
     private void PlayRandomCombo()
     {
-        var combos = _characterControl._combo?._combos;
-        if (combos == null || combos.Length == 0) return;
+        var combos = Fighter._combo._combos;
+        if (combos.Length == 0) return;
         var combo = combos[GameRandom.Range(0, combos.Length)];
-        _characterControl.CheckCombo(combo._comboIndex);
+        Fighter.CheckCombo(combo._comboIndex);
     }
 
     public void Approach()
     {
-        var c = _characterControl;
+        var c = Fighter;
         var at = c._myTransform.Position;
-        var player = _playerCharacterControl._myTransform.Position;
+        var player = Opponent._myTransform.Position;
         c._direction = player.Z <= at.Z ? -1 : 1;
 
         if (targetWeapon == null || targetWeapon._picked)
@@ -313,12 +326,12 @@ public class EnemyControl : Component
         weaponCandidates.Clear();
         ReleaseTargetWeapon();
 
-        var c = _characterControl;
+        var c = Fighter;
         var held = c._holdedWeaopons;
         var weapons = c._gamePlayManager?._availableWeapons;
         if (held.Count > 1 || weapons == null) return;
         var at = c._myTransform.Position;
-        float toPlayer = Vector3.Distance(at, _playerCharacterControl._myTransform.Position);
+        float toPlayer = Vector3.Distance(at, Opponent._myTransform.Position);
         for (int i = 0; i < weapons.Count; i++)
         {
             var w = weapons[i];
@@ -365,7 +378,7 @@ public class EnemyControl : Component
     {
         if (Roll() >= _attackFreq) return true;
         if (attackCooldown) return true;
-        var player = _playerCharacterControl;
+        var player = Opponent;
         var input = player._playerControl ?? player.GetComponent<PlayerControl>();
         if (input != null && input._inactive) return true;
         if (CharacterStates.PlayerBlocksAttack[(int)player._state]) return true;
@@ -376,7 +389,7 @@ public class EnemyControl : Component
     {
         attackCooldown = true;
         CancelInvoke(nameof(EndAttackCooldown));
-        float delay = _characterControl._state == GRAB
+        float delay = Fighter._state == GRAB
             ? GameRandom.Range(0.1f, 0.5f)
             : GameRandom.Range(_combatRate.X, _combatRate.Y);
         Invoke(nameof(EndAttackCooldown), delay);
@@ -391,22 +404,22 @@ public class EnemyControl : Component
     /// <summary>Delayed call only: the strike of a jump attack.</summary>
     public void JumpAttackStrike()
     {
-        if (Coin()) _characterControl.KickCombo();
-        else _characterControl.PunchCombo();
+        if (Coin()) Fighter.KickCombo();
+        else Fighter.PunchCombo();
     }
 
     /// <summary>Delayed call only: lowers the guard.</summary>
     public void StopDefence()
     {
-        _characterControl.Defence(false);
+        Fighter.Defence(false);
     }
 
     /// <summary>Delayed call only: the answer to a dodge.</summary>
     public void CounterAttack()
     {
-        _characterControl.ToIDLE();
-        if (Coin()) _characterControl.KickCombo();
-        else _characterControl.PunchCombo();
+        Fighter.ToIDLE();
+        if (Coin()) Fighter.KickCombo();
+        else Fighter.PunchCombo();
     }
 
     /// <summary>A percentage roll, 0 … 99.</summary>

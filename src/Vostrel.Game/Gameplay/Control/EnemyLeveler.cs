@@ -7,7 +7,7 @@ namespace Vostrel.Gameplay.Control;
 public class EnemyLeveler : Component
 {
     /// <summary>The enemy on the same object, taken at creation.</summary>
-    public EnemyControl enemyControl = null!;
+    public EnemyControl? enemyControl;
     /// <summary>Level number; the level session sets it in hero mode.</summary>
     public int _level;
     /// <summary>Level as a boss.</summary>
@@ -19,7 +19,7 @@ public class EnemyLeveler : Component
 
     protected override void Awake()
     {
-        enemyControl = GetComponent<EnemyControl>()!;
+        enemyControl = GetComponent<EnemyControl>();
         Leveler();
     }
 

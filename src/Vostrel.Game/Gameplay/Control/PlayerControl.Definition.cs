@@ -22,11 +22,11 @@ public partial class PlayerControl
         int level = _playerlevel;
         var terms = SaveKeys.upgradePriceTerms;
 
-        _healthUpPrice = UpgradePrice(level, h, terms[0]) + 5;
-        _weaponTecUpPrice = UpgradePrice(level, w, terms[1]) + 30;
+        _healthUpPrice = Saturating.Add(UpgradePrice(level, h, terms[0]), 5);
+        _weaponTecUpPrice = Saturating.Add(UpgradePrice(level, w, terms[1]), 30);
         _punchUpgradePrice = UpgradePrice(level, p, terms[2]);
         _kickUpgradePrice = UpgradePrice(level, k, terms[3]);
-        _defenceSkillUpgradePrice = UpgradePrice(level, d, terms[4]) + 15;
+        _defenceSkillUpgradePrice = Saturating.Add(UpgradePrice(level, d, terms[4]), 15);
         _price = UnlockPrice(_skinPrice, level);
 
         _eskivFreqU = _eskivFreq + 0.4f * d;
@@ -37,8 +37,12 @@ public partial class PlayerControl
         SetEquipments();
     }
 
-    /// <summary>The next upgrade's price: a step of 5 per tier and per five upgrades bought, on twice the term.</summary>
-    public static int UpgradePrice(int level, int bought, int term) => 5 * (level + bought / UpgradesPerPriceStep) + 2 * term;
+    /// <summary>
+    /// The next upgrade's price: a step of 5 per tier and per five upgrades bought, on twice the term. An edited
+    /// store's count beyond any price a whole number holds gives the largest.
+    /// </summary>
+    public static int UpgradePrice(int level, int bought, int term) =>
+        Saturating.Add(Saturating.Multiply(5, Saturating.Add(level, bought / UpgradesPerPriceStep)), 2 * term);
 
     /// <summary>The skin price plus, for each tier below this one, five times the sum of the terms raised by 5 per tier.</summary>
     public static int UnlockPrice(int skinPrice, int level)

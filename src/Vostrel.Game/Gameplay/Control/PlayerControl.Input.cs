@@ -15,7 +15,7 @@ public partial class PlayerControl
     /// The character beside this controller; one made without <see cref="AwakeProc"/> (a test's, a menu's template)
     /// finds it on first use.
     /// </summary>
-    private CharacterControl Character => _characterControl ??= GetComponent<CharacterControl>()!;
+    public CharacterControl Character => _characterControl ??= GetComponent<CharacterControl>()!;
 
     /// <summary>The per-frame input step, called by the character.</summary>
     public void UpdateProc()

@@ -49,7 +49,7 @@ public partial class PlayerControl : Component
     /// <summary>Upgraded dodge frequency in percent.</summary>
     public float _eskivFreqU;
     /// <summary>Helmet model.</summary>
-    public GameObject _helmet = null!;
+    public GameObject? _helmet;
     /// <summary>Parts hidden while the helmet is worn.</summary>
     public GameObject[] _helmetDisables = Array.Empty<GameObject>();
     public GameObject[] _boxingGloves = Array.Empty<GameObject>();
@@ -68,7 +68,7 @@ public partial class PlayerControl : Component
     public bool _powerUpCharacter;
     /// <summary>The power-up mode runs.</summary>
     public bool _poweredUp;
-    public CharacterControl _characterControl = null!;
+    public CharacterControl? _characterControl;
     /// <summary>x = depth axis, z = axis along the street; y stays 0.</summary>
     public Vector3 moveInput;
     /// <summary>Direction keys of the last moments: "1" left, "2" down, "3" right, "4" up.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Vostrel.Foundation.Analytics;
 using Vostrel.Foundation.Storage;
@@ -29,8 +30,7 @@ public partial class GamePlayMenu
         if (!ReviveOffered) return;
         AnalyticsEvents.SendEvent("SC_Orange");
         var session = _gamePlayManager;
-        session._totalOranges = Math.Max(session._totalOranges - session._levelOrangeCount / 2, 0);
-        SaveData.Set(SaveKeys.orangeCountKey, session._totalOranges);
+        session.PayForRevive(session._levelOrangeCount / 2);
         session.RevivePlayer();
     }
 
@@ -41,8 +41,9 @@ public partial class GamePlayMenu
     public void DoubleOrange()
     {
         // One doubling pays per panel: once it has added oranges the offer is hidden, and a repeat adds nothing.
-        if (_gamePlayManager == null || !_gamePlayManager._levelCompleted || !DoubleOfferShown) return;
-        int multiplier = _gamePlayManager._levelCompletedScript._doubleOrangeMultiplayer;
+        if (_gamePlayManager == null || !_gamePlayManager._levelCompleted
+            || _gamePlayManager._levelCompletedScript is not { } panel || !DoubleOfferShown) return;
+        int multiplier = panel._doubleOrangeMultiplayer;
         _gamePlayManager.DoubleOranges();
         AnalyticsEvents.SendEvent(multiplier.ToString(CultureInfo.InvariantCulture) + "X_Rwrd");
     }
@@ -76,10 +77,11 @@ public partial class GamePlayMenu
     }
 
     /// <summary>The session's own answer: the panel it opened stands and its one revive is still to be had.</summary>
+    [MemberNotNullWhen(true, nameof(_gamePlayManager))]
     private bool ReviveOffered => _gamePlayManager != null && _gamePlayManager.ReviveOffered;
 
     /// <summary>The level-completed panel still offers the double-oranges video: no doubling has added oranges yet.</summary>
     private bool DoubleOfferShown =>
         _gamePlayManager != null && _gamePlayManager._levelCompletedScript is { } panel
-        && panel._watchVideoBtn && panel._watchVideoBtn.ActiveSelf;
+        && panel._watchVideoBtn != null && panel._watchVideoBtn.ActiveSelf;
 }

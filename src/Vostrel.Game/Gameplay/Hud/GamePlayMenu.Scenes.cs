@@ -57,7 +57,7 @@ public partial class GamePlayMenu
             GameSession.heroLevelRestarted = true;
             // The completed street already counted; replaying it must not count it again.
             if (_gamePlayManager != null && _gamePlayManager._levelCompleted)
-                SaveData.Set(SaveKeys.heroStreetKey, SaveData.GetInt(SaveKeys.heroStreetKey) - 1);
+                SaveData.Add(SaveKeys.heroStreetKey, -1);
         }
         LoadScene(LevelScene);
     }
@@ -138,7 +138,7 @@ public partial class GamePlayMenu
         Time.TimeScale = 1f;
         PlayClick();
         StartCoroutine(LoadSceneAsync(sceneName));
-        if (_uIfader)
+        if (_uIfader != null)
         {
             _uIfader.GameObject.SetActive(true);
             _uIfader.Fade(FadeType.FadeOut, 0.5f, 0.5f);

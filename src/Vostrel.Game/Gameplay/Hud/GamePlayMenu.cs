@@ -22,19 +22,19 @@ public partial class GamePlayMenu : Component
     public const int ClickSound = 17;
 
     /// <summary>The full-screen fader.</summary>
-    public UIFader _uIfader = null!;
+    public UIFader? _uIfader;
     /// <summary>By index: 0 HUD, 1 pause, 2 game over, 3 level completed, 4 the companion of the HUD.</summary>
     public List<GameObject> _menus = new();
-    public GamePlayManager _gamePlayManager = null!;
+    public GamePlayManager? _gamePlayManager;
     /// <summary>The reward feedback panel.</summary>
-    public GameObject _feedbackPanel = null!;
+    public GameObject? _feedbackPanel;
     /// <summary>
     /// Contents of the feedback panel by index: 0 doubled oranges, 1 district cleared, 2 boxing gloves,
     /// 3 shin guards, 4 helmet.
     /// </summary>
     public List<GameObject> _feedBackTypes = new();
     /// <summary>The district picture of the district-cleared content.</summary>
-    public Image _clearedDistrictMap = null!;
+    public Image? _clearedDistrictMap;
     /// <summary>One district picture per district index.</summary>
     public List<Sprite> _districtMaps = new();
 
@@ -42,9 +42,9 @@ public partial class GamePlayMenu : Component
     {
         // The panels are active in the scene so that the level session finds them; play starts on the HUD.
         for (int i = PauseMenuIndex; i <= LevelCompletedMenuIndex; i++) Menu(i)?.SetActive(false);
-        if (_feedbackPanel) _feedbackPanel.SetActive(false);
+        if (_feedbackPanel != null) _feedbackPanel.SetActive(false);
         SyncGameplayInput();
-        if (_uIfader)
+        if (_uIfader != null)
         {
             _uIfader.GameObject.SetActive(true);
             _uIfader.Fade(FadeType.FadeIn, 1f, 0.3f);
@@ -129,14 +129,14 @@ public partial class GamePlayMenu : Component
         foreach (var content in _feedBackTypes)
             if (content) content.SetActive(false);
         if ((uint)index < (uint)_feedBackTypes.Count && _feedBackTypes[index]) _feedBackTypes[index].SetActive(true);
-        if (_feedbackPanel) _feedbackPanel.SetActive(true);
+        if (_feedbackPanel != null) _feedbackPanel.SetActive(true);
     }
 
     /// <summary>Button.</summary>
     public void CloseFeedBackPanel()
     {
         PlayClick();
-        if (_feedbackPanel) _feedbackPanel.SetActive(false);
+        if (_feedbackPanel != null) _feedbackPanel.SetActive(false);
     }
 
     /// <summary>The persistent advert manager the level session found, if any.</summary>

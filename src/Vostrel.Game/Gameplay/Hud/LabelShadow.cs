@@ -11,21 +11,21 @@ namespace Vostrel.Gameplay.Hud;
 /// </summary>
 public class LabelShadow : Component
 {
-    public Label source = null!;
+    public Label? source;
     /// <summary>Offset from the source's position, canvas units (y up).</summary>
     public Vector2 offset = new(3f, -3f);
     public Color color = new(0f, 0f, 0f, 0.75f);
 
-    private Label own = null!;
+    private Label? own;
 
     protected override void Awake()
     {
-        own = GetComponent<Label>()!;
+        own = GetComponent<Label>();
     }
 
     protected override void LateUpdate()
     {
-        if (!source || !own) return;
+        if (source == null || own == null) return;
         own.Enabled = source.IsActiveAndEnabled;
         own.Text = source.Text;
         own.color = color with { A = color.A * source.color.A };

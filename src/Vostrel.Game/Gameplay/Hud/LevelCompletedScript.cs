@@ -28,7 +28,7 @@ public class LevelCompletedScript : Component
     public GameObject NextDistrictBtn = null!;
     public GameObject NextLevelBtn = null!;
     /// <summary>The double-oranges video offer; hidden once a bonus has been paid.</summary>
-    public GameObject _watchVideoBtn = null!;
+    public GameObject? _watchVideoBtn;
     /// <summary>The level-end item video offers.</summary>
     public List<GameObject> _giftVideoBtns = new();
     /// <summary>"Next", "Next Street" or "Next District".</summary>
@@ -40,7 +40,7 @@ public class LevelCompletedScript : Component
     /// <summary>Which of the next-street and district buttons shows with the navigation buttons.</summary>
     public GameObject? nextButton;
     /// <summary>The level session, found at creation.</summary>
-    public GamePlayManager gamePlayManager = null!;
+    public GamePlayManager? gamePlayManager;
     /// <summary>The multiplier on offer: 2, 3 or 5.</summary>
     public int _doubleOrangeMultiplayer;
 
@@ -56,7 +56,7 @@ public class LevelCompletedScript : Component
 
     protected override void Awake()
     {
-        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true)!;
+        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true);
     }
 
     /// <summary>Rates the street from the star meter and stores its stars.</summary>
@@ -112,7 +112,7 @@ public class LevelCompletedScript : Component
             var menu = gamePlayManager != null ? gamePlayManager._gamePlayMenu : null;
             if (menu != null)
             {
-                if (menu._clearedDistrictMap && d < menu._districtMaps.Count) menu._clearedDistrictMap.sprite = menu._districtMaps[d];
+                if (menu._clearedDistrictMap != null && d < menu._districtMaps.Count) menu._clearedDistrictMap.sprite = menu._districtMaps[d];
                 menu.OpenFeedBackPanel(GamePlayMenu.DistrictClearedFeedback);
             }
         }

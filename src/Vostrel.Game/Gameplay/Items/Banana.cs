@@ -9,15 +9,15 @@ namespace Vostrel.Gameplay.Items;
 /// <summary>A banana pick-up out of a broken object: restores part of the player's health when walked over.</summary>
 public class Banana : Component
 {
-    public GamePlayManager gamePlayManager = null!;
+    public GamePlayManager? gamePlayManager;
     /// <summary>Share of the maximum health it restores, in percent; set by the object that drops it.</summary>
     public float _healthPercent;
     /// <summary>Collection distance.</summary>
     public float pickRadius;
     /// <summary>The second child, shown when collected.</summary>
-    public GameObject pickupEffect = null!;
+    public GameObject? pickupEffect;
     public Transform cachedTransform = null!;
-    public Rigidbody rigidBody = null!;
+    public Rigidbody? rigidBody;
     /// <summary>May be collected; false until 1 s after it is spawned.</summary>
     public bool pickable;
 
@@ -28,9 +28,9 @@ public class Banana : Component
 
     protected override void Awake()
     {
-        gamePlayManager = FindObjectOfType<GamePlayManager>()!;
-        pickupEffect = FruitPickup.HiddenEffect(Transform)!;
-        rigidBody = GetComponent<Rigidbody>()!;
+        gamePlayManager = FindObjectOfType<GamePlayManager>();
+        pickupEffect = FruitPickup.HiddenEffect(Transform);
+        rigidBody = GetComponent<Rigidbody>();
         cachedTransform = Transform;
         gamePlayManager?.BananaSpawned(cachedTransform);
     }

@@ -8,7 +8,6 @@ using Vostrel.Platform.Content;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Physics;
 using Vostrel.Platform.Timing;
-using static Vostrel.Gameplay.Character.CharacterState;
 
 namespace Vostrel.Gameplay.Items;
 
@@ -20,9 +19,9 @@ namespace Vostrel.Gameplay.Items;
 public class BreakableObj : Component
 {
     /// <summary>The broken look: the object's second child, moved out from under it at creation.</summary>
-    public GameObject brokenPieces = null!;
-    public GamePlayManager gamePlayManager = null!;
-    public Flicker brokenPiecesFlicker = null!;
+    public GameObject? brokenPieces;
+    public GamePlayManager? gamePlayManager;
+    public Flicker? brokenPiecesFlicker;
     /// <summary>Sound id of breaking; forced to 16 at creation.</summary>
     public int _breakSoundI;
     /// <summary>The lifter's lift clip.</summary>
@@ -49,7 +48,7 @@ public class BreakableObj : Component
     public LayerMask hitMask;
     /// <summary>Colliders already hit in the current throw.</summary>
     public List<Collider> hitThisAttack;
-    public Rigidbody rigidBody = null!;
+    public Rigidbody? rigidBody;
     /// <summary>Oranges dropped when breaking.</summary>
     public int _orangeCount;
     /// <summary>A crate dropped from above.</summary>
@@ -83,14 +82,14 @@ public class BreakableObj : Component
 
     protected override void Awake()
     {
-        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true)!;
-        rigidBody = GetComponent<Rigidbody>()!;
+        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true);
+        rigidBody = GetComponent<Rigidbody>();
         if (rigidBody != null) rigidBody.IsKinematic = true;
         if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
         if (Transform.ChildCount > 1)
         {
             brokenPieces = Transform.GetChild(1).GameObject;
-            brokenPiecesFlicker = brokenPieces.GetComponent<Flicker>()!;
+            brokenPiecesFlicker = brokenPieces.GetComponent<Flicker>();
             // The pieces outlive the object: they hang under the session (a session that is only a holder of
             // references, as in a lab, is not drawn, so they go to the scene's top level there).
             var keeper = gamePlayManager != null && gamePlayManager.GameObject.ActiveInHierarchy ? gamePlayManager.Transform : null;
@@ -232,56 +231,18 @@ public class BreakableObj : Component
     /// <summary>Colliders on the hit mask inside the object's hit box; a box of no size holds nothing.</summary>
     public Collider[] OverlapAttackBox(Vector2 size) => ThrowBox.Overlap(Transform.Position, size, hitMask);
 
-    /// <summary>The colliders of <see cref="OverlapAttackBox"/> into a list the caller keeps (the checks of a flight run every frame).</summary>
-    private void FillAttackBox(Vector2 size, List<Collider> into) => ThrowBox.Fill(Transform.Position, size, hitMask, into);
-
     private readonly List<Collider> inBox = new();
 
     /// <summary>One hit check of a throw: everything in the box is hit together, then the object breaks.</summary>
     public void CheckThrowHits()
     {
-        int destroyable = LayerMask.NameToLayer("DestroyableObject");
-        bool hit = false;
-        FillAttackBox(_throwAttack.CollSize, inBox);
-        foreach (var collider in inBox)
-        {
-            if (hitThisAttack.Contains(collider)) continue;
-            hitThisAttack.Add(collider);
-            if (collider.GameObject.Layer == destroyable)
-            {
-                var other = collider.GameObject.GetComponentInParent<BreakableObj>();
-                if (other == this) continue;
-                other?.Breake(throwDirection);
-                hit = true;
-                continue;
-            }
-            var victim = collider.GameObject.GetComponentInParent<CharacterControl>();
-            if (victim == null) continue;
-            if (!victim.CanReact(_throwAttack))
-            {
-                // Someone who cannot be hit now (held in a grab, lying) still stops the object.
-                hit = true;
-                continue;
-            }
-            if (victim._state is KNOCKDOWN or DEATH) continue;
-            victim._attackDirection = throwDirection;
-            victim.MakeReaction(_throwAttack, _currentDamage, null, true, false,
-                _isDropCrate ? SaveKeys.punchStars : SaveKeys.thrownObjectStars);
-            hit = true;
-        }
-        if (!hit) return;
+        if (!ThrowBox.HitAll(Transform.Position, hitMask, throwDirection, _throwAttack, _currentDamage,
+                _isDropCrate ? SaveKeys.punchStars : SaveKeys.thrownObjectStars, this, null, hitThisAttack, inBox))
+            return;
         flying = false;
         Breake(throwDirection);
     }
 
     /// <summary>The hit checks of a throw, one per frame from 0.01 s after it; started on the object.</summary>
-    public IEnumerator StartThrowHitCheck()
-    {
-        yield return new WaitForSeconds(0.01f);
-        while (flying)
-        {
-            CheckThrowHits();
-            yield return null;
-        }
-    }
+    public IEnumerator StartThrowHitCheck() => ThrowBox.Checks(() => flying, CheckThrowHits);
 }

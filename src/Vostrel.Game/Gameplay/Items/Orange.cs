@@ -9,13 +9,13 @@ namespace Vostrel.Gameplay.Items;
 /// <summary>An orange pick-up: jumps out of its source, becomes collectable 1 s later and counts when walked over.</summary>
 public class Orange : Component
 {
-    public GamePlayManager gamePlayManager = null!;
+    public GamePlayManager? gamePlayManager;
     /// <summary>Collection distance.</summary>
     public float pickRadius;
     /// <summary>The second child, shown when collected.</summary>
-    public GameObject pickupEffect = null!;
+    public GameObject? pickupEffect;
     public Transform cachedTransform = null!;
-    public Rigidbody rigidBody = null!;
+    public Rigidbody? rigidBody;
     /// <summary>May be collected; false until 1 s after it is spawned.</summary>
     public bool pickable;
     /// <summary>Oranges this pick-up is worth.</summary>
@@ -28,9 +28,9 @@ public class Orange : Component
 
     protected override void Awake()
     {
-        gamePlayManager = FindObjectOfType<GamePlayManager>()!;
-        pickupEffect = FruitPickup.HiddenEffect(Transform)!;
-        rigidBody = GetComponent<Rigidbody>()!;
+        gamePlayManager = FindObjectOfType<GamePlayManager>();
+        pickupEffect = FruitPickup.HiddenEffect(Transform);
+        rigidBody = GetComponent<Rigidbody>();
         cachedTransform = Transform;
     }
 

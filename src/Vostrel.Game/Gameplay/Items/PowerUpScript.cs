@@ -8,11 +8,11 @@ namespace Vostrel.Gameplay.Items;
 /// <summary>The power bar of the HUD: fills with hits on enemies, empties with hits taken and with time.</summary>
 public class PowerUpScript : Component
 {
-    public GamePlayManager _gamePlayManager = null!;
+    public GamePlayManager? _gamePlayManager;
     /// <summary>The power-up notice; its object shows while the mode runs.</summary>
-    public Label _powerUpInfoText = null!;
+    public Label? _powerUpInfoText;
     /// <summary>The bar: its fill amount, 0 to 1, is the bar value.</summary>
-    public Image _powerUpBar = null!;
+    public Image? _powerUpBar;
     /// <summary>Bar loss per second of game time.</summary>
     public float drainRate;
 
@@ -51,7 +51,7 @@ public class PowerUpScript : Component
     private void EndWhenEmpty()
     {
         var player = _gamePlayManager?._playerControl;
-        if (player == null || !player._poweredUp || _powerUpBar.FillAmount != 0f) return;
+        if (player == null || !player._poweredUp || _powerUpBar == null || _powerUpBar.FillAmount != 0f) return;
         _gamePlayManager!.PlayerCharacter?.PowerUpEnd();
         _powerUpInfoText?.GameObject.SetActive(false);
     }

@@ -67,10 +67,10 @@ public class Weapons : Component
     /// <summary>Sound id when the weapon lands hard.</summary>
     public int _dropSoundI;
     public Transform _myTransform = null!;
-    public Rigidbody _myRigidBody = null!;
-    public Flicker flicker = null!;
+    public Rigidbody? _myRigidBody;
+    public Flicker? flicker;
     /// <summary>The street's session, found on the first frame.</summary>
-    public GamePlayManager gamePlayManager = null!;
+    public GamePlayManager? gamePlayManager;
     /// <summary>Thrown and not yet landed.</summary>
     public bool thrown;
     /// <summary>The hit checks of a flight are running.</summary>
@@ -106,8 +106,8 @@ public class Weapons : Component
     protected override void Awake()
     {
         _myTransform = Transform;
-        _myRigidBody = GetComponent<Rigidbody>()!;
-        flicker = GetComponent<Flicker>()!;
+        _myRigidBody = GetComponent<Rigidbody>();
+        flicker = GetComponent<Flicker>();
         if (_broken != null)
         {
             _broken.SetActive(false);
@@ -122,7 +122,7 @@ public class Weapons : Component
 
     protected override void Start()
     {
-        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true)!;
+        gamePlayManager = FindObjectOfType<GamePlayManager>(includeInactive: true);
         if (gamePlayManager != null)
         {
             gamePlayManager._allWeapons.Add(this);
@@ -228,40 +228,15 @@ public class Weapons : Component
     /// <summary>One hit check of a flight: each collider once; any hit ends the checks and bounces the weapon.</summary>
     public void CheckThrowHits()
     {
-        int destroyable = LayerMask.NameToLayer("DestroyableObject");
-        bool hit = false;
-        FillAttackBox(_throwAttack.CollSize, inBox);
-        foreach (var collider in inBox)
-        {
-            if (_hitBefore.Contains(collider)) continue;
-            _hitBefore.Add(collider);
-            if (collider.GameObject.Layer == destroyable)
-            {
-                collider.GameObject.GetComponentInParent<BreakableObj>()?.Breake(throwDirection);
-                hit = true;
-                continue;
-            }
-            var victim = collider.GameObject.GetComponentInParent<CharacterControl>();
-            if (victim == null || !victim.CanReact(_throwAttack) || victim._state is KNOCKDOWN or DEATH) continue;
-            victim._attackDirection = throwDirection;
-            victim.MakeReaction(_throwAttack, _currentDamage, this, true, true, SaveKeys.thrownWeaponStars);
-            hit = true;
-        }
-        if (!hit) return;
+        if (!ThrowBox.HitAll(_myTransform.Position, hitMask, throwDirection, _throwAttack, _currentDamage,
+                SaveKeys.thrownWeaponStars, null, this, _hitBefore, inBox))
+            return;
         flying = false;
         AddForce(new Vector2(GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(0.9f, 1.1f)), 1f);
     }
 
     /// <summary>The hit checks of a flight, one per frame from 0.01 s after the throw; started on the weapon.</summary>
-    public IEnumerator StartThrowHitCheck()
-    {
-        yield return new WaitForSeconds(0.01f);
-        while (flying)
-        {
-            CheckThrowHits();
-            yield return null;
-        }
-    }
+    public IEnumerator StartThrowHitCheck() => ThrowBox.Checks(() => flying, CheckThrowHits);
 
     /// <summary>Shows the broken look.</summary>
     public void BrokeWeapon()

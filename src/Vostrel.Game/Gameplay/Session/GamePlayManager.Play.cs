@@ -24,7 +24,7 @@ public partial class GamePlayManager
     {
         var wave = CurrentWave;
         if (wave == null) return;
-        bool special = _levelDesignScript._specialBossScene;
+        bool special = Layout._specialBossScene;
         if (special) _giveMeTheMusic?.PlayMusic(SpecialBossMusic);
         else if (PlayerCharacter is { _powerUpSpeedMultiplyer: 1f }) _giveMeTheMusic?.PlayMusic(StreetMusic);
 
@@ -154,7 +154,7 @@ public partial class GamePlayManager
             SpawnBosses(wave);
             return;
         }
-        if (_currentWaveInd < _levelDesignScript._waves.Length - 1)
+        if (_currentWaveInd < Layout._waves.Length - 1)
         {
             _currentWaveInd++;
             StartWave();
@@ -234,9 +234,18 @@ public partial class GamePlayManager
 
     private void StoreOranges()
     {
-        SaveData.Set(SaveKeys.orangeCountKey, _totalOranges);
+        // A store that cannot be written keeps them waiting for the next store.
+        if (SaveData.Add(SaveKeys.orangeCountKey, orangesToStore) is { } stored)
+        {
+            _totalOranges = stored;
+            orangesToStore = 0;
+        }
         orangesStored = true;
     }
+
+    /// <summary>The revive's price out of the stored oranges (all of them when they are fewer).</summary>
+    public void PayForRevive(int price) =>
+        _totalOranges = SaveData.TakeUpTo(SaveKeys.orangeCountKey, price) ?? Math.Max(_totalOranges - price, 0);
 
     private void EndOfStreet()
     {
@@ -267,11 +276,11 @@ public partial class GamePlayManager
         orangesStored = false;
         _gameOver = false;
         _secondChanceUsed = true;
-        _playerControl.Reset();
+        Player.Reset();
         _gamePlayMenu?.HUDMenu();
         StartCrateDrops();
 
-        if (_levelDesignScript._specialBossScene) _giveMeTheMusic?.PlayMusic(SpecialBossMusic);
+        if (Layout._specialBossScene) _giveMeTheMusic?.PlayMusic(SpecialBossMusic);
         else if (_bossInTheScene)
         {
             _camFollow?.BossEffect();
@@ -294,9 +303,9 @@ public partial class GamePlayManager
     public void DoubleOranges()
     {
         int k = _levelCompletedScript != null ? _levelCompletedScript._doubleOrangeMultiplayer : 1;
-        int bonus = _collectedOranges * (k - 1);
-        _totalOranges += bonus;
-        SaveData.Set(SaveKeys.orangeCountKey, _totalOranges);
+        int bonus = Saturating.Multiply(_collectedOranges, k - 1);
+        Gain(bonus);
+        StoreOranges();
         _levelCompletedScript?.FillValues(_collectedOranges, bonus, _totalOranges);
         _gamePlayMenu?.OpenFeedBackPanel(0);
     }
@@ -304,12 +313,18 @@ public partial class GamePlayManager
     public void PickOrange(Orange orange)
     {
         _oranges.Remove(orange);
-        _collectedOranges += orange._orangeCount;
-        _totalOranges += orange._orangeCount;
+        _collectedOranges = Saturating.Add(_collectedOranges, orange._orangeCount);
+        Gain(orange._orangeCount);
         _hUDScript?.ChangeCollectedOrangeText(_collectedOranges);
         _makeNoise?.PlaySFX(PickUpSound);
         // Until the street ends the total waits in memory; once the end has stored it, a late pick-up is stored too.
-        if (orangesStored) SaveData.Set(SaveKeys.orangeCountKey, _totalOranges);
+        if (orangesStored) StoreOranges();
+    }
+
+    private void Gain(int oranges)
+    {
+        _totalOranges = Saturating.Add(_totalOranges, oranges);
+        orangesToStore = Saturating.Add(orangesToStore, oranges);
     }
 
     public void PickBanana(float healthPercent, Transform banana)
@@ -340,21 +355,21 @@ public partial class GamePlayManager
     public void StartCrateDrops()
     {
         CancelInvoke(nameof(DropCrate));
-        if (_levelDesignScript._dropPercent > 0) InvokeRepeating(nameof(DropCrate), 5f, 5f);
+        if (Layout._dropPercent > 0) InvokeRepeating(nameof(DropCrate), 5f, 5f);
     }
 
     /// <summary>Repeating delayed call only, every 5 s: may drop a crate.</summary>
     public void DropCrate()
     {
-        int percent = _levelDesignScript._dropPercent;
-        if (percent < 1 || _gameOver || Time.TimeScale <= 0f || _playerControl._waitForInput) return;
+        int percent = Layout._dropPercent;
+        if (percent < 1 || _gameOver || Time.TimeScale <= 0f || Player._waitForInput) return;
         if (GameRandom.Range(0, 100) >= percent) return;
         if (Resources.TryLoad<Template>(CrateTemplate) is not { } template) return;
         var crate = Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<BreakableObj>();
         if (crate == null) return;
 
         crate._isDropCrate = true;
-        crate._spawnWeaponMultiplayer = _levelDesignScript._specialBossScene
+        crate._spawnWeaponMultiplayer = Layout._specialBossScene
             ? SaveKeys.specialSceneCrateWeaponDivisor : SaveKeys.crateWeaponDivisor;
         crate.Transform.Position = new Vector3(GameRandom.Range(-1f, 1f), 6f, GameRandom.Range(_left, _right));
         crate.Transform.Rotation = MathX.Euler(45f, -20f, -15f);

@@ -48,10 +48,10 @@ public partial class GamePlayManager
         if (GameSession.heroMode) LoadHeroStreet();
         else LoadStreet();
 
-        _currentLevel = _levelDesignScript._level;
-        _down = _levelDesignScript._down;
-        _up = _levelDesignScript._up;
-        if (_levelDesignScript._specialBossScene)
+        _currentLevel = Layout._level;
+        _down = Layout._down;
+        _up = Layout._up;
+        if (Layout._specialBossScene)
         {
             _left = -4.5f;
             _right = 5.5f;
@@ -75,7 +75,7 @@ public partial class GamePlayManager
     protected override void Start()
     {
         // The first batch spawns beyond the edges of what the camera shows now, as every later one does.
-        if (!_levelDesignScript._specialBossScene) UpdateScreenBounds();
+        if (!Layout._specialBossScene) UpdateScreenBounds();
         adManager = FindObjectOfType<AdManager>(includeInactive: true);
         if (adManager != null)
         {
@@ -90,7 +90,7 @@ public partial class GamePlayManager
 
     protected override void Update()
     {
-        if (!_levelDesignScript._specialBossScene) UpdateScreenBounds();
+        if (!Layout._specialBossScene) UpdateScreenBounds();
         FollowHints();
     }
 
@@ -125,16 +125,16 @@ public partial class GamePlayManager
     /// </summary>
     private void FindSoundPlayers()
     {
-        _makeNoise = FindObjectOfType<MakeNoise>(includeInactive: true)!;
+        _makeNoise = FindObjectOfType<MakeNoise>(includeInactive: true);
         if (_makeNoise == null && Resources.TryLoad<Template>(AudioHolderTemplate) is { } holder)
-            _makeNoise = Instantiate(holder).GetComponent<MakeNoise>()!;
+            _makeNoise = Instantiate(holder).GetComponent<MakeNoise>();
         if (_makeNoise != null)
         {
             _makeNoise._sourceCount = 10;
             _makeNoise.Awakeproc();
-            _giveMeTheMusic = _makeNoise.GetComponent<GiveMeTheMusic>()!;
+            _giveMeTheMusic = _makeNoise.GetComponent<GiveMeTheMusic>();
         }
-        _giveMeTheMusic ??= FindObjectOfType<GiveMeTheMusic>(includeInactive: true)!;
+        _giveMeTheMusic ??= FindObjectOfType<GiveMeTheMusic>(includeInactive: true);
         _giveMeTheMusic?.AwakeProc();
     }
 
@@ -142,17 +142,17 @@ public partial class GamePlayManager
 
     private void FindPanels()
     {
-        _gamePlayMenu = FindObjectOfType<GamePlayMenu>(includeInactive: true)!;
+        _gamePlayMenu = FindObjectOfType<GamePlayMenu>(includeInactive: true);
         if (_gamePlayMenu != null) _gamePlayMenu._gamePlayManager = this;
-        _hUDScript = FindObjectOfType<HUDScript>(includeInactive: true)!;
-        _powerUpScript = FindObjectOfType<PowerUpScript>(includeInactive: true)!;
+        _hUDScript = FindObjectOfType<HUDScript>(includeInactive: true);
+        _powerUpScript = FindObjectOfType<PowerUpScript>(includeInactive: true);
         if (_powerUpScript != null) _powerUpScript._gamePlayManager = this;
-        _gameOverScript = FindObjectOfType<GameOverScript>(includeInactive: true)!;
-        _levelCompletedScript = FindObjectOfType<LevelCompletedScript>(includeInactive: true)!;
-        _colorEffectScript = FindObjectOfType<ColorEffectScript>(includeInactive: true)!;
+        _gameOverScript = FindObjectOfType<GameOverScript>(includeInactive: true);
+        _levelCompletedScript = FindObjectOfType<LevelCompletedScript>(includeInactive: true);
+        _colorEffectScript = FindObjectOfType<ColorEffectScript>(includeInactive: true);
         if (_colorEffectScript != null)
         {
-            _colorEffectScript._effectVignette?.SetActive(false);
+            _colorEffectScript._effectVignette.SetActive(false);
             _colorEffectScript.AwakeProc();
         }
     }
@@ -160,7 +160,7 @@ public partial class GamePlayManager
     /// <summary>A layout placed in the scene is played as it is; otherwise the session's street is loaded.</summary>
     private void LoadStreet()
     {
-        _levelDesignScript = FindObjectOfType<LevelDesignScript>()!;
+        _levelDesignScript = FindObjectOfType<LevelDesignScript>();
         if (_levelDesignScript != null)
         {
             StreetLayout.Check(_levelDesignScript, $"the layout '{Printable.Of(_levelDesignScript.GameObject.Name)}' in the scene");
@@ -208,10 +208,10 @@ public partial class GamePlayManager
 
         var enemySet = LoadEnemySet(SaveKeys.districtEnemySets[GameSession.heroDistrict]);
         _levelDesignScript = LoadLayout(GameSession.heroDistrict, GameSession.heroStreet);
-        _levelDesignScript._level = level;
-        SetHeroBands(_levelDesignScript._level);
+        Layout._level = level;
+        SetHeroBands(Layout._level);
 
-        if (_levelDesignScript._specialBossScene) DrawBossSceneWaveEnemies();
+        if (Layout._specialBossScene) DrawBossSceneWaveEnemies();
         else GenerateHeroWaves(enemySet?._enemies ?? Array.Empty<GameObject>(), level);
     }
 
@@ -263,8 +263,8 @@ public partial class GamePlayManager
     /// <summary>A boss arena keeps its waves; only its first wave's enemies are redrawn, as many as the band gives.</summary>
     private void DrawBossSceneWaveEnemies()
     {
-        if (_levelDesignScript._waves.Length == 0) return;
-        var first = _levelDesignScript._waves[0];
+        if (Layout._waves.Length == 0) return;
+        var first = Layout._waves[0];
         var authored = first.waweEnemies;
         if (authored.Length == 0) return;
         var drawn = new GameObject[heroBossWaveEnemyCount];
@@ -278,7 +278,7 @@ public partial class GamePlayManager
     /// </summary>
     private void GenerateHeroWaves(GameObject[] enemies, int level)
     {
-        var waves = _levelDesignScript._waves;
+        var waves = Layout._waves;
         for (int j = 0; j < waves.Length; j++)
         {
             var wave = waves[j];
@@ -325,7 +325,7 @@ public partial class GamePlayManager
             ?? throw new ContentException(_playerPrefab.Name, "", "a player character needs a CharacterControl");
         // The player's controller creates its character; one that has not (it has no street input yet) would leave
         // an uncreated character running, so the session creates it.
-        if (character._myTransform == null) character.AwakeProc();
+        if (!character.Created) character.AwakeProc();
         playerCharacter = character;
         character._gamePlayManager = this;
         var spawn = GameObject.Find(PlayerSpawnName);
@@ -352,41 +352,41 @@ public partial class GamePlayManager
                 id = weapon._id,
                 templateName = weapon.GameObject.Name,
                 damage = weapon._damage + 0.5f * SaveData.GetInt(id + SaveKeys.weaponDamageUpgradeSuffix),
-                durability = weapon._durability + SaveData.GetInt(id + SaveKeys.weaponDurabilityUpgradeSuffix),
+                durability = Saturating.Add(weapon._durability, SaveData.GetInt(id + SaveKeys.weaponDurabilityUpgradeSuffix)),
             });
         }
-        GameSession.weaponDropChance = SaveKeys.weaponSpawnRateBase + 5 * SaveData.GetInt(SaveKeys.weaponSpawnRateUpgradeKey);
+        GameSession.weaponDropChance = SaveKeys.WeaponSpawnRate(SaveData.GetInt(SaveKeys.weaponSpawnRateUpgradeKey));
     }
 
     private void PlaceCamera(CharacterControl player)
     {
-        _camFollow = FindObjectOfType<CamFollow>(includeInactive: true)!;
+        _camFollow = FindObjectOfType<CamFollow>(includeInactive: true);
         if (_camFollow != null)
         {
             _camFollow.SetPosition(player.Transform.Position);
             _camFollow._target = player.Transform;
-            _camFollow._minLeft = _levelDesignScript._startPoint;
+            _camFollow._minLeft = Layout._startPoint;
         }
-        if (_levelDesignScript._globalCameraEffect != null)
+        if (Layout._globalCameraEffect != null)
         {
             var camera = Camera.Main?.Transform ?? _camFollow?.Transform;
             if (camera != null)
             {
-                var effect = Instantiate(_levelDesignScript._globalCameraEffect, camera);
+                var effect = Instantiate(Layout._globalCameraEffect, camera);
                 effect.Transform.LocalPosition = Vector3.Zero;
                 effect.Transform.LocalEulerAngles = Vector3.Zero;
                 effect.Transform.LocalScale = Vector3.One;
             }
         }
-        _camShake = FindObjectOfType<CamShake>(includeInactive: true)!;
-        _camSlowMotionDelay = FindObjectOfType<CamSlowMotionDelay>(includeInactive: true)!;
+        _camShake = FindObjectOfType<CamShake>(includeInactive: true);
+        _camSlowMotionDelay = FindObjectOfType<CamSlowMotionDelay>(includeInactive: true);
     }
 
     private void PrepareHud(CharacterControl player)
     {
         _collectedOranges = 0;
         if (_hUDScript == null) return;
-        _hUDScript.ChangePlayerNamePortrait(_playerControl._name, _playerControl._portrait);
+        _hUDScript.ChangePlayerNamePortrait(Player._name, Player._portrait);
         _hUDScript.ChangePlayerHealth(player._maximumHealth, player._currentHealth);
         _hUDScript.TellHeroLevel(false);
         _hUDScript.ChangeLevelName(GameSession.heroMode);
@@ -397,7 +397,7 @@ public partial class GamePlayManager
     /// <summary>Every enemy of the street, made now: still enemies at their places, the others at the origin.</summary>
     private void CreateEnemies()
     {
-        foreach (var wave in _levelDesignScript._waves)
+        foreach (var wave in Layout._waves)
         {
             wave._stillEnemies.Clear();
             wave._waveEnemies.Clear();
@@ -472,12 +472,12 @@ public partial class GamePlayManager
     {
         float m = DifficultyMultiplier();
         int level = _currentLevel;
-        bool special = _levelDesignScript._specialBossScene;
+        bool special = Layout._specialBossScene;
         foreach (var enemy in enemies)
         {
             enemy._playerCharacterControl = player;
             enemy.AwakeProc();
-            enemy._characterControl._gamePlayManager = this;
+            enemy.Fighter._gamePlayManager = this;
             enemy.GameObject.SetActive(false);
             enemy._seeDistance = 8f;
 
@@ -488,7 +488,7 @@ public partial class GamePlayManager
             if (enemy._boss && enemy._sBoss && special)
             {
                 enemy._seeDistance = 5f;
-                enemy._characterControl._stayInStage = true;
+                enemy.Fighter._stayInStage = true;
                 enemy._canPickBanana = true;
             }
             enemy.SetValues();

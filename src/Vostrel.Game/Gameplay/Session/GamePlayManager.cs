@@ -23,7 +23,7 @@ public partial class GamePlayManager : Component
     /// <summary>The layout's level.</summary>
     public int _currentLevel;
     /// <summary>The player's character.</summary>
-    public PlayerControl _playerControl = null!;
+    public PlayerControl? _playerControl;
     /// <summary>Handed to the player as its materials.</summary>
     public Material[] _characterMaterials = Array.Empty<Material>();
     /// <summary>Every weapon template of the game.</summary>
@@ -49,7 +49,7 @@ public partial class GamePlayManager : Component
     public int _allEnemieCount;
     /// <summary>Enemies still alive.</summary>
     public int _currentEnemieCount;
-    /// <summary>Stored orange count plus the oranges picked up in this street.</summary>
+    /// <summary>Stored orange count plus the oranges picked up in this street; after each store, the count stored then.</summary>
     public int _totalOranges;
     /// <summary>Oranges shared out over the enemies.</summary>
     public int _levelOrangeCount;
@@ -58,18 +58,18 @@ public partial class GamePlayManager : Component
     /// <summary>Random looks of ordinary enemies.</summary>
     public Material[] _enemyRandomMaterials = Array.Empty<Material>();
     /// <summary>The loaded layout.</summary>
-    public LevelDesignScript _levelDesignScript = null!;
-    public GamePlayMenu _gamePlayMenu = null!;
-    public HUDScript _hUDScript = null!;
-    public PowerUpScript _powerUpScript = null!;
-    public GameOverScript _gameOverScript = null!;
-    public LevelCompletedScript _levelCompletedScript = null!;
-    public CamFollow _camFollow = null!;
-    public CamShake _camShake = null!;
-    public CamSlowMotionDelay _camSlowMotionDelay = null!;
-    public ColorEffectScript _colorEffectScript = null!;
-    public GiveMeTheMusic _giveMeTheMusic = null!;
-    public MakeNoise _makeNoise = null!;
+    public LevelDesignScript? _levelDesignScript;
+    public GamePlayMenu? _gamePlayMenu;
+    public HUDScript? _hUDScript;
+    public PowerUpScript? _powerUpScript;
+    public GameOverScript? _gameOverScript;
+    public LevelCompletedScript? _levelCompletedScript;
+    public CamFollow? _camFollow;
+    public CamShake? _camShake;
+    public CamSlowMotionDelay? _camSlowMotionDelay;
+    public ColorEffectScript? _colorEffectScript;
+    public GiveMeTheMusic? _giveMeTheMusic;
+    public MakeNoise? _makeNoise;
     /// <summary>Lower bound of x (depth).</summary>
     public float _up;
     /// <summary>Upper bound of x (depth).</summary>
@@ -103,6 +103,11 @@ public partial class GamePlayManager : Component
     private CharacterControl? playerCharacter;
     /// <summary>The street's end has stored the orange count: later pick-ups are stored as they come.</summary>
     private bool orangesStored;
+    /// <summary>
+    /// Oranges gained in this street and not yet stored. They are added to the count stored at the moment of
+    /// storing, not to the one read at set-up, which another copy of the game may have changed since.
+    /// </summary>
+    private int orangesToStore;
     /// <summary>The game-over panel is up: the one state in which the revive may act.</summary>
     private bool gameOverShown;
     /// <summary>The last enemy fell while the player was down: a revive ends the street at once.</summary>
@@ -116,6 +121,18 @@ public partial class GamePlayManager : Component
         _oranges = new List<Orange>();
         _bananaTransform = new List<Transform>();
     }
+
+    /// <summary>
+    /// The layout being played. The set-up takes it first thing in <see cref="Awake"/> (a layout that cannot be played
+    /// stops the set-up), so the street's own code reads it here; a session that is only a holder of references (a
+    /// lab's, a test's) has none.
+    /// </summary>
+    public LevelDesignScript Layout => _levelDesignScript ?? throw NotSetUp();
+
+    /// <summary>The player's controller, made by the set-up as the layout is.</summary>
+    public PlayerControl Player => _playerControl ?? throw NotSetUp();
+
+    private InvalidOperationException NotSetUp() => new($"the street session on '{Name}' was never set up");
 
     /// <summary>The player's character.</summary>
     public CharacterControl? PlayerCharacter => playerCharacter ??= _playerControl?.GetComponent<CharacterControl>();

@@ -34,7 +34,7 @@ public partial class MenuManager
     /// </summary>
     public void InitDistrictPage()
     {
-        int k = SaveData.GetInt(SaveKeys.selectedDistrictKey) + 1;
+        int k = Saturating.Add(SaveData.GetInt(SaveKeys.selectedDistrictKey), 1);
         districtPage = CeilDiv(k, _districts.Length);
         if (districtPage == 0) districtPage = 1;
         districtPage = Math.Clamp(districtPage, 1, Math.Max(1, CeilDiv(SaveKeys.districtNames.Length, _districts.Length)));
@@ -121,8 +121,7 @@ public partial class MenuManager
         var slot = popupDistrict;
         int d = slot._districtInd;
         int price = SaveKeys.districtPrices[d];
-        if (orangeCount < price) return;
-        SetOrangeCount(-price);
+        if (!PayOranges(price)) return;
         SaveData.MarkDistrictUnlocked(d);
         slot._lock.SetActive(false);
         // Bought, it opens at its first street: the slot says so at once, not at the page's next filling.
@@ -243,8 +242,7 @@ public partial class MenuManager
         if (!Engine.Content.Contains(LevelScene))
         {
             Engine.Log.WriteLine($"Menu: there is no scene '{LevelScene}' in the content yet, so the street cannot start; staying in the menu.");
-            _uIfader.GameObject.SetActive(true);
-            _uIfader.Fade(FadeType.FadeIn, 0.3f, 0f);
+            ShowFade(FadeType.FadeIn);
             return;
         }
         try
@@ -254,9 +252,16 @@ public partial class MenuManager
         catch (ContentException e)
         {
             Engine.Log.WriteLine($"Menu: the scene '{LevelScene}' cannot be loaded ({e.Message}); staying in the menu.");
-            _uIfader.GameObject.SetActive(true);
-            _uIfader.Fade(FadeType.FadeIn, 0.3f, 0f);
+            ShowFade(FadeType.FadeIn);
         }
+    }
+
+    /// <summary>A 0.3 s fade of the screen cover, at once.</summary>
+    private void ShowFade(FadeType type)
+    {
+        if (_uIfader == null) return;
+        _uIfader.GameObject.SetActive(true);
+        _uIfader.Fade(type, 0.3f, 0f);
     }
 
     private void StorePlayedCharacter()
@@ -268,8 +273,7 @@ public partial class MenuManager
     /// <summary>Fades out at once, loads the street half a second later and reports the start with the difficulty.</summary>
     private void StartPlay()
     {
-        _uIfader.GameObject.SetActive(true);
-        _uIfader.Fade(FadeType.FadeOut, 0.3f, 0f);
+        ShowFade(FadeType.FadeOut);
         Invoke(nameof(LoadLevelScene), 0.5f);
         string name = SaveKeys.difficultyNames[StoredDifficulty()];
         AnalyticsEvents.SendEvent(name);

@@ -15,9 +15,7 @@ public partial class MenuManager
 
     public void UnlockCharacter()
     {
-        int price = selectedCharacter._price;
-        if (orangeCount < price) return;
-        SetOrangeCount(-price);
+        if (!PayOranges(selectedCharacter._price)) return;
         SaveData.Set(CharacterKey(selectedCharacter), 1);
         _unlockBtn.SetActive(false);
         _notAvailablePlayer.SetActive(false);
@@ -29,9 +27,7 @@ public partial class MenuManager
     {
         var w = ShownWeapon;
         if (w == null) return;
-        int price = (int)weaponUnlockPrice;
-        if (orangeCount < price) return;
-        SetOrangeCount(-price);
+        if (!PayOranges(Price(weaponUnlockPrice))) return;
         SaveData.Set(WeaponKey(w), 1);
         _unlockWeaponBtn.SetActive(false);
         ShowWeaponUpgradeButtons(true);
@@ -54,54 +50,57 @@ public partial class MenuManager
 
     private void UpgradeCharacter(int price, string suffix, UpgradeUI row)
     {
-        if (orangeCount < price) return;
-        string key = selectedCharacter._id.ToString(CultureInfo.InvariantCulture) + suffix;
-        int count = SaveData.GetInt(key);
-        PayCharacterUpgrade(key, count + 1, price);
-        BlinkUpgradeButton(row);
+        if (PayCharacterUpgrade(selectedCharacter._id.ToString(CultureInfo.InvariantCulture) + suffix, price))
+            BlinkUpgradeButton(row);
     }
 
     public void UpgradeWeaponDamage() =>
-        UpgradeWeapon((int)weaponDamagePrice, SaveKeys.weaponDamageUpgradeSuffix, _weaponDamage);
+        UpgradeWeapon(Price(weaponDamagePrice), SaveKeys.weaponDamageUpgradeSuffix, _weaponDamage);
 
     public void UpgradeWeaponDurability() =>
-        UpgradeWeapon((int)weaponDurabilityPrice, SaveKeys.weaponDurabilityUpgradeSuffix, _weaponDurability);
+        UpgradeWeapon(Price(weaponDurabilityPrice), SaveKeys.weaponDurabilityUpgradeSuffix, _weaponDurability);
 
     private void UpgradeWeapon(int price, string suffix, UpgradeUI row)
     {
         var w = ShownWeapon;
-        if (w == null || orangeCount < price) return;
-        string key = w._id.ToString(CultureInfo.InvariantCulture) + suffix;
-        int count = SaveData.GetInt(key);
-        PayWeaponUpgrade(key, count + 1, price);
-        BlinkUpgradeButton(row);
+        if (w != null && PayWeaponUpgrade(w._id.ToString(CultureInfo.InvariantCulture) + suffix, price))
+            BlinkUpgradeButton(row);
     }
 
     public void UpgradeWeaponsSpawnRate()
     {
-        if (orangeCount < spawnRatePrice) return;
-        SetOrangeCount(-spawnRatePrice);
+        if (!PayOranges(spawnRatePrice)) return;
         SaveData.CountUp(SaveKeys.weaponSpawnRateUpgradeKey);
         RefreshSpawnRateUI();
         BlinkUpgradeButton(_weaponsSpawnRate);
     }
 
-    public void PayCharacterUpgrade(string key, int newCount, int price)
+    /// <summary>
+    /// Pays and counts the upgrade under the key one up from the count stored when it is paid, so that an upgrade
+    /// another copy of the game bought meanwhile is kept; false when the oranges did not cover the price.
+    /// </summary>
+    public bool PayCharacterUpgrade(string key, int price)
     {
-        SetOrangeCount(-price);
-        SaveData.Set(key, newCount);
+        if (!PayOranges(price)) return false;
+        SaveData.CountUp(key);
         selectedCharacter.SetValues();
         RefreshCharacterStats();
         HideCappedCharacterUpgrades();
+        return true;
     }
 
-    public void PayWeaponUpgrade(string key, int newCount, int price)
+    /// <summary>As <see cref="PayCharacterUpgrade"/>, for the shown weapon.</summary>
+    public bool PayWeaponUpgrade(string key, int price)
     {
-        SetOrangeCount(-price);
-        SaveData.Set(key, newCount);
+        if (!PayOranges(price)) return false;
+        SaveData.CountUp(key);
         RefreshWeaponStats();
         ShowWeaponUpgradeButtons(true);
+        return true;
     }
+
+    /// <summary>A shop price as whole oranges; one beyond what a whole number holds (an edited store) is the largest.</summary>
+    private static int Price(float price) => (int)Math.Clamp(price, 0f, int.MaxValue);
 
     /// <summary>The shown character's colour buttons, name and five stat rows, from the values its definition computed.</summary>
     public void RefreshCharacterStats()
@@ -141,18 +140,18 @@ public partial class MenuManager
         int a = SaveData.GetInt(id + SaveKeys.weaponDamageUpgradeSuffix);
         int b = SaveData.GetInt(id + SaveKeys.weaponDurabilityUpgradeSuffix);
         float c = w._damage + 0.5f * a;
-        int n = w._durability + b;
+        int n = Saturating.Add(w._durability, b);
         (weaponUnlockPrice, weaponDamagePrice, weaponDurabilityPrice) = w.ShopPrices(c, n);
 
         _weaponDamage.Value.Text = (c + c).ToString(CultureInfo.InvariantCulture) + " / " +
                                    ((w._damage + 2.5f) * 2f).ToString(CultureInfo.InvariantCulture);
         _weaponDamage.Bar.FillAmount = c / SaveKeys.weaponDamageBarMax;
-        _weaponDamage.Price.Text = ((int)weaponDamagePrice).ToString(CultureInfo.InvariantCulture);
+        _weaponDamage.Price.Text = Price(weaponDamagePrice).ToString(CultureInfo.InvariantCulture);
 
         _weaponDurability.Value.Text = n.ToString(CultureInfo.InvariantCulture) + " / " +
                                        (w._durability + 2).ToString(CultureInfo.InvariantCulture);
         _weaponDurability.Bar.FillAmount = n / (float)SaveKeys.weaponDurabilityBarMax;
-        _weaponDurability.Price.Text = ((int)weaponDurabilityPrice).ToString(CultureInfo.InvariantCulture);
+        _weaponDurability.Price.Text = Price(weaponDurabilityPrice).ToString(CultureInfo.InvariantCulture);
 
         w._damageU = c;
         w._useCountU = n;
@@ -166,7 +165,7 @@ public partial class MenuManager
     {
         int k = SaveData.GetInt(SaveKeys.weaponSpawnRateUpgradeKey);
         spawnRatePrice = (int)Math.Clamp(SaveKeys.weaponSpawnRatePriceBase * Math.Pow(2, k), 0, int.MaxValue);
-        int rate = SaveKeys.weaponSpawnRateBase + 5 * k;
+        int rate = SaveKeys.WeaponSpawnRate(k);
         _weaponsSpawnRate.Value.Text = "%" + rate.ToString(CultureInfo.InvariantCulture);
         _weaponsSpawnRate.Bar.FillAmount = rate / (float)SaveKeys.weaponSpawnRateCap;
         _weaponsSpawnRate.Price.Text = spawnRatePrice.ToString(CultureInfo.InvariantCulture);

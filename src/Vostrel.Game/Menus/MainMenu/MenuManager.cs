@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Vostrel.Foundation.Ads;
 using Vostrel.Foundation.Audio;
@@ -33,10 +34,10 @@ public partial class MenuManager : Component
     public const string IosStoreSetting = "share.iosStoreLink";
 
     /// <summary>The menu camera; triggers "ToC" (character view) and "ToW" (weapon view).</summary>
-    public Animator _camAnimator = null!;
+    public Animator? _camAnimator;
     /// <summary>The notification scheduler on this object, used by the timed rewards.</summary>
     public LocalNotificationScript? _localNotificationScript;
-    public Transform _playersHolder = null!;
+    public Transform? _playersHolder;
     /// <summary>The playable characters' templates; the list order is the unlock order.</summary>
     public GameObject[] _characters = Array.Empty<GameObject>();
     /// <summary>The colour materials given to every character on show.</summary>
@@ -48,11 +49,11 @@ public partial class MenuManager : Component
     /// <summary>The weapon definitions, in the order of the weapon models.</summary>
     public Weapons[] _weaponSets = Array.Empty<Weapons>();
     /// <summary>Its children are the weapon models on show.</summary>
-    public Transform _weaponsHolder = null!;
+    public Transform? _weaponsHolder;
     public Label _dependedWeaponName = null!;
     public GameObject[] weaponModels = Array.Empty<GameObject>();
     public int weaponIndex;
-    public Label _orangeCountText = null!;
+    public Label? _orangeCountText;
     /// <summary>Mirrors the stored "OC".</summary>
     public int orangeCount;
     /// <summary>Shown only while the shown character can be played.</summary>
@@ -118,7 +119,7 @@ public partial class MenuManager : Component
     public int districtPage;
     /// <summary>Current street page, from 1.</summary>
     public int streetPage;
-    public Label _diffucultyText = null!;
+    public Label? _diffucultyText;
     /// <summary>One colour per difficulty.</summary>
     public Color[] _diffucultyColors = Array.Empty<Color>();
     /// <summary>0 to 3; mirrors the stored "DIFF".</summary>
@@ -136,7 +137,7 @@ public partial class MenuManager : Component
     public Label[] _giveOrangeCounts = Array.Empty<Label>();
     /// <summary>Helmet, boxing gloves, shin guards.</summary>
     public GameObject[] _equipmentPanels = Array.Empty<GameObject>();
-    public UIFader _uIfader = null!;
+    public UIFader? _uIfader;
     /// <summary>The sound-effect player of the persistent audio holder; absent when the scene runs without one.</summary>
     public MakeNoise? _makeNoise;
     /// <summary>The persistent advert manager, found on the first frame; may be absent.</summary>
@@ -255,21 +256,47 @@ public partial class MenuManager : Component
     /// The controller added without its scene (an object carrying only the type, which is how other components
     /// tell that the main menu is open) has no interface to set up.
     /// </summary>
+    [MemberNotNullWhen(true, nameof(_camAnimator), nameof(_playersHolder), nameof(_weaponsHolder), nameof(_orangeCountText),
+        nameof(_diffucultyText), nameof(_uIfader))]
     private bool HasInterface => _camAnimator != null && _playersHolder != null && _weaponsHolder != null &&
                                  _orangeCountText != null && _diffucultyText != null && _uIfader != null;
 
     // ---- operations other parts call ----
 
-    /// <summary>Adds to the oranges (a price comes in negative), stores them, shows them, plays the coins.</summary>
+    /// <summary>
+    /// Adds to the oranges as stored now (another copy of the game may have changed them since this menu opened),
+    /// shows the count stored, plays the coins. Prices are paid with <see cref="PayOranges"/>.
+    /// </summary>
     public void SetOrangeCount(int delta)
     {
-        orangeCount += delta;
-        SaveData.Set(SaveKeys.orangeCountKey, orangeCount);
+        orangeCount = SaveData.Add(SaveKeys.orangeCountKey, delta) ?? Saturating.Add(orangeCount, delta);
         RefreshOrangeText();
         PlaySound(51);
     }
 
-    public void RefreshOrangeText() => _orangeCountText.Text = orangeCount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Pays the price when the oranges stored now cover it (an equal count is enough), shows the count and plays the
+    /// coins; false, with nothing paid, when they do not.
+    /// </summary>
+    public bool PayOranges(int price)
+    {
+        if (SaveData.Spend(SaveKeys.orangeCountKey, price) is { } left)
+        {
+            orangeCount = left;
+            RefreshOrangeText();
+            PlaySound(51);
+            return true;
+        }
+        // Another copy may have spent them meanwhile: show what there is.
+        orangeCount = SaveData.GetInt(SaveKeys.orangeCountKey);
+        RefreshOrangeText();
+        return false;
+    }
+
+    public void RefreshOrangeText()
+    {
+        if (HasInterface) _orangeCountText.Text = orangeCount.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Shows the reward panel with the inner panel of the kind and the amount on every amount label.</summary>
     public void OpenFeedbackMenu(FeedbackKind kind, int amount)
@@ -380,7 +407,7 @@ public partial class MenuManager : Component
         {
             _unlockWeaponBtn.SetActive(true);
             _notAvailableWeapon.SetActive(false);
-            _unlockWeaponPriceText.Text = ((int)weaponUnlockPrice).ToString(CultureInfo.InvariantCulture);
+            _unlockWeaponPriceText.Text = Price(weaponUnlockPrice).ToString(CultureInfo.InvariantCulture);
         }
         else
         {
@@ -400,6 +427,7 @@ public partial class MenuManager : Component
 
     public void CharactersMenu()
     {
+        if (!HasInterface) return;
         PlaySound(50);
         ResetCameraTriggers();
         _camAnimator.SetTrigger("ToC");
@@ -415,6 +443,7 @@ public partial class MenuManager : Component
 
     public void WeaponsMenu()
     {
+        if (!HasInterface) return;
         PlaySound(50);
         ResetCameraTriggers();
         _camAnimator.SetTrigger("ToW");
@@ -433,6 +462,7 @@ public partial class MenuManager : Component
 
     public void ResetCameraTriggers()
     {
+        if (!HasInterface) return;
         _camAnimator.ResetTrigger("ToW");
         _camAnimator.ResetTrigger("ToC");
     }
@@ -494,6 +524,7 @@ public partial class MenuManager : Component
 
     private void ShowDifficulty()
     {
+        if (!HasInterface) return;
         _diffucultyText.Text = SaveKeys.difficultyNames[difficulty];
         if (difficulty < _diffucultyColors.Length) _diffucultyText.color = _diffucultyColors[difficulty];
     }

@@ -13,7 +13,7 @@ namespace Vostrel.Menus.Rewards;
 public class HandPointer : Component
 {
     /// <summary>The level session, whose sound player the pulses use.</summary>
-    public GamePlayManager _gamePlayManager = null!;
+    public GamePlayManager? _gamePlayManager;
     /// <summary>The image of this object, taken at creation.</summary>
     public Image? pointerImage;
     /// <summary>Pulse units used up per second of game time.</summary>

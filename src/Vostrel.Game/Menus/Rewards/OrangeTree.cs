@@ -97,11 +97,10 @@ public class OrangeTree : Component
         treeAnimator?.SetTrigger("Df");
         waitHours = 12f;
         SaveData.Set(SaveKeys.orangeTreeWaitKey, waitHours);
-        int paid = multiplier * rewardOranges;
+        int paid = Saturating.Multiply(multiplier, rewardOranges);
         _menuManager.SetOrangeCount(paid);
         _menuManager.OpenFeedbackMenu(FeedbackKind.orange, paid);
-        int collected = SaveData.GetInt(SaveKeys.orangeTreeCollectCountKey);
-        if (collected < 20) SaveData.Set(SaveKeys.orangeTreeCollectCountKey, collected + 1);
+        SaveData.CountUp(SaveKeys.orangeTreeCollectCountKey, max: 20);
         UpdateReward();
         _menuManager._localNotificationScript?.SetOrangeNotification((int)waitHours * 60);
     }
@@ -123,8 +122,8 @@ public class OrangeTree : Component
 
     public void UpdateReward()
     {
-        rewardOranges = SaveKeys.orangeTreeReward +
-                        SaveData.GetInt(SaveKeys.orangeTreeCollectCountKey) * SaveKeys.orangeTreeRewardStep;
+        rewardOranges = Saturating.Add(SaveKeys.orangeTreeReward,
+            Saturating.Multiply(SaveData.GetInt(SaveKeys.orangeTreeCollectCountKey), SaveKeys.orangeTreeRewardStep));
         awardOrangeCountText.Text = rewardOranges.ToString(CultureInfo.InvariantCulture);
     }
 
