@@ -48,19 +48,19 @@ public sealed class HudWindowTests : IDisposable
         Thread.Sleep(StreetReadyMs);
         XTool.Run("key", "Escape");
         Thread.Sleep(400);
-        Click(StayX, PromptButtonsY);                     // "Keep playing" closes it
+        XTool.Click(StayX, PromptButtonsY);         // "Keep playing" closes it
         Thread.Sleep(400);
         XTool.Run("key", "Escape");
         Thread.Sleep(400);
         XTool.Run("key", "Escape");                 // and Escape closes it too
         Thread.Sleep(400);
-        Click(QuitX, PromptButtonsY);                     // where the quit button shows: the street beneath it
+        XTool.Click(QuitX, PromptButtonsY);         // where the quit button shows: the street beneath it
         Thread.Sleep(1000);
         Assert.False(game.HasExited, "the game ended on a click where no prompt was showing");
 
         XTool.Run("key", "Escape");
         Thread.Sleep(400);
-        Click(QuitX, PromptButtonsY);
+        XTool.Click(QuitX, PromptButtonsY);
         var r = Game.Finish(game, timeoutSeconds: 20);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
@@ -108,13 +108,6 @@ public sealed class HudWindowTests : IDisposable
         Assert.True(png.Count(X(28), Y(124), X(120), Y(156), Label) > 60 * s * s, "POWER");
         Assert.True(png.Count(X(130), Y(133), X(395), Y(151), Track) > 0.8 * X(265) * Y(18), "the empty power track");
         Assert.Equal(0, png.Count(X(16), Y(120), X(416), Y(164), Cream));
-    }
-
-    private static void Click(int x, int y)
-    {
-        XTool.Run("mousemove", Num(x), Num(y), "mousedown", "1");
-        Thread.Sleep(150);
-        XTool.Run("mouseup", "1");
     }
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.IO.Compression;
 using System.Buffers.Binary;
 
@@ -132,6 +133,17 @@ public static class XTool
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(10_000);
         return output;
+    }
+
+    /// <summary>
+    /// A press of the left button held long enough for the game's next frame to see it: the window reads the
+    /// button once a frame, so a press and release between two frames (xdotool's own click) is missed.
+    /// </summary>
+    public static void Click(int x, int y)
+    {
+        Run("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        Thread.Sleep(150);
+        Run("mouseup", "1");
     }
 
     /// <summary>The id of the game's window once it shows (30 s at most).</summary>
