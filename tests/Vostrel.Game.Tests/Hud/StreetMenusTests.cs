@@ -1,7 +1,10 @@
+using System.Globalization;
 using Vostrel.Foundation.Storage;
 using Vostrel.Gameplay.Hud;
+using Vostrel.Gameplay.Items;
 using Vostrel.Gameplay.Session;
 using Vostrel.Menus.MainMenu;
+using Vostrel.Platform.Content;
 using Vostrel.Platform.Input;
 using Vostrel.Platform.Objects;
 using Vostrel.Platform.Timing;
@@ -274,6 +277,22 @@ public sealed class StreetMenusTests : IDisposable
         Assert.Equal(new[] { StreetStart.SceneName }, f.ScenesLoaded);
         Assert.Equal((1, 1), (GameSession.heroDistrict, GameSession.heroStreet));
         Assert.Single(f.Events, e => e == "Restart");
+    }
+
+    [Fact]
+    public void An_orange_picked_up_while_the_completed_panel_stands_shows_in_its_counts()
+    {
+        var f = F();
+        f.Street.Add("Levels/City23", Layout(23, Wave(still: Still(Thug, 3))));
+        var s = f.Play(1, 23);
+        f.Complete();
+        var orange = Resources.Load<Template>(GamePlayManager.OrangeTemplate).Instantiate().GetComponent<Orange>()!;
+        orange._orangeCount = 4;
+        s.PickOrange(orange);
+
+        string stored = SaveData.GetInt(SaveKeys.orangeCountKey).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal((s._collectedOranges.ToString(CultureInfo.InvariantCulture), stored),
+            (f.Completed._collectedOrangesText.Text, f.Completed._totalOrangesCountText.Text));
     }
 
     [Theory]

@@ -152,6 +152,13 @@ public class LevelCompletedScript : Component
         SetText(_doubleYourOrangeFeedbackText, "+" + bonus.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>An orange picked up while the panel stands open: its counts follow what is stored.</summary>
+    public void ShowOrangeCounts(int collected, int total)
+    {
+        SetText(_collectedOrangesText, collected.ToString(CultureInfo.InvariantCulture));
+        SetText(_totalOrangesCountText, total.ToString(CultureInfo.InvariantCulture));
+    }
+
     public void DeactivateGiftVideoBtns() => PanelParts.SetActive(_giftVideoBtns, false);
 
     /// <summary>Delayed call only, 1.5 s after <see cref="CheckNextLevelExists"/>.</summary>

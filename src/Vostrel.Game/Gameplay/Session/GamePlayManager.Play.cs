@@ -318,7 +318,9 @@ public partial class GamePlayManager
         _hUDScript?.ChangeCollectedOrangeText(_collectedOranges);
         _makeNoise?.PlaySFX(PickUpSound);
         // Until the street ends the total waits in memory; once the end has stored it, a late pick-up is stored too.
-        if (orangesStored) StoreOranges();
+        if (!orangesStored) return;
+        StoreOranges();
+        if (_levelCompleted) _levelCompletedScript?.ShowOrangeCounts(_collectedOranges, _totalOranges);
     }
 
     private void Gain(int oranges)
