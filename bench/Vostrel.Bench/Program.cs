@@ -9,7 +9,8 @@ using Vostrel.Platform.Physics;
 /// Cost of the engine's parts, measured on this machine, ending with the medians in one table. Run it in Release:
 ///   dotnet run -c Release --project bench/Vostrel.Bench
 /// With --busy only the busy street runs (its frame, its growth with enemies, its builds). With a display the busy
-/// street is also drawn in a window beside a bare program. --streets plays every street instead (Streets.cs).
+/// street is also drawn in a window beside a bare program; --window runs that comparison alone. --streets plays
+/// every street instead (Streets.cs).
 /// </summary>
 public static class BenchMain
 {
@@ -24,9 +25,16 @@ public static class BenchMain
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (args is ["--streets"]) return Streets.Run(seed: 1);
+        if (args is ["--window"])
+        {
+            var alone = WindowRate.Run();
+            if (alone == null) return 1;
+            WindowRate.Print(alone);
+            return 0;
+        }
         if (args.Length > 1 || (args.Length == 1 && args[0] != "--busy"))
         {
-            Console.Error.WriteLine($"unknown argument {string.Join(' ', args)}: the arguments are --busy (the busy street alone) and --streets (every street played)");
+            Console.Error.WriteLine($"unknown argument {string.Join(' ', args)}: the arguments are --busy (the busy street alone), --window (the window comparison alone) and --streets (every street played)");
             return 1;
         }
         bool busyOnly = args.Length == 1;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vostrel.Desktop.Hosting;
 using Vostrel.Desktop.Rendering;
 using Vostrel.Gameplay.Session;
 using Vostrel.Labs;
@@ -11,9 +12,10 @@ using Vostrel.Platform.Rendering;
 using static Raylib_cs.Raylib;
 
 /// <summary>
-/// The busy street in a window of 1280 × 720 with 4× multisampling, unpaced, drawn by the program's renderer: whole
-/// frames (game frame, world, HUD), the same without the HUD, and a bare program that only replays recorded frames of
-/// the same street (the same instanced meshes, shaders, shadows and multisampling, no engine, no game, no HUD).
+/// The busy street in a window of 1280 × 720 with 4× multisampling, unpaced, drawn by the program's renderer in the
+/// window's order of work: whole frames (game frame, world, HUD), the same without the HUD, and a bare program that
+/// only replays recorded frames of the same street (the same instanced meshes, shaders, shadows and multisampling,
+/// no engine, no game, no HUD).
 /// The three take turns frame by frame, so that a change in the machine's load falls on all of them alike.
 /// </summary>
 public static class WindowRate
@@ -55,13 +57,10 @@ public static class WindowRate
         engine.GetOrAddSystem<InputSystem>().Device = NullInputDevice.Instance;
         engine.GetOrAddSystem<RenderWorld>().SetScreenSize(GetScreenWidth(), GetScreenHeight());
         using var renderer = new RaylibRenderer(engine);
-        void Whole()
-        {
-            engine.RunFrame(Frame);
-            BeginDrawing();
-            renderer.RenderFrame(engine);
-            EndDrawing();
-        }
+        // In the window's own order; unpaced, every frame is behind, so each runs the next game frame ahead.
+        var frames = new WindowFrames(engine, renderer, () => engine.RunFrame(Frame));
+        Func<bool> behind = () => true;
+        void Whole() => frames.Show(behind);
 
         engine.Scenes.LoadScene(BusyStreet.Scene);
         var lab = Component.FindObjectOfType<BusyStreetLab>() ?? throw new InvalidOperationException($"the scene {BusyStreet.Scene} has no BusyStreetLab");

@@ -69,32 +69,45 @@ internal sealed class WindowHost
             renderer.ShowColliders = options.PhysicsDebug;
 
             long frames = 0;
-            bool paused = false;
+            // The game frame run last is the one to end on: the game asked to quit, or the frames asked are done.
+            bool final = false;
+            bool paused = false, behind = false;
             string? shotFailure = options.Screenshot == null ? null : "the window was closed before the last frame";
-            int paceAsked = 0;
-            // --frames 0 runs no frame at all, as headless does.
-            while ((options.Frames is not { } limit || frames < limit) && !WindowShouldClose())
+            int paceAsked = 0, pace = PaceHz;
+            void Step()
             {
                 world.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+                engine.RunFrame(GetFrameTime());
+                frames++;
+                final = engine.QuitRequested || (options.Frames is { } n && frames >= n);
+            }
+            var frameOrder = new WindowFrames(engine, renderer, Step);
+            // Made once: a steady frame allocates nothing.
+            Func<bool> runAhead = () => behind && !final;
+            Action drawn = () =>
+            {
+                long shown = frameOrder.Ahead ? frames - 1 : frames;
+                if (final && !frameOrder.Ahead && options.Screenshot != null) shotFailure = SaveScreenshot(options.Screenshot);
+                else if (options.ScreenshotEvery is { } every && shown % every == 0)
+                    shotFailure = SaveScreenshot(SeriesName(options.Screenshot!, shown)) ?? shotFailure;
+            };
+            // --frames 0 runs no frame at all, as headless does.
+            while (options.Frames != 0 && !WindowShouldClose())
+            {
                 // The game may ask for its own frame rate; none (0 or less) keeps the window's 60 Hz.
                 int asked = engine.Services.AppInfo.TargetFrameRate;
                 if (asked != paceAsked)
                 {
                     paceAsked = asked;
-                    SetTargetFPS(asked > 0 ? asked : PaceHz);
+                    pace = asked > 0 ? asked : PaceHz;
+                    SetTargetFPS(pace);
                 }
                 // A developer's toggle, read straight from the keyboard: it is not game input.
                 if (IsKeyPressed(KeyboardKey.F1)) renderer.ShowColliders = !renderer.ShowColliders;
-                engine.RunFrame(GetFrameTime());
-                frames++;
-                bool last = engine.QuitRequested || (options.Frames is { } n && frames >= n);
-
-                BeginDrawing();
-                renderer.RenderFrame(engine);
-                if (last && options.Screenshot != null) shotFailure = SaveScreenshot(options.Screenshot);
-                else if (options.ScreenshotEvery is { } every && frames % every == 0)
-                    shotFailure = SaveScreenshot(SeriesName(options.Screenshot!, frames)) ?? shotFailure;
-                EndDrawing();
+                frameOrder.Show(runAhead, drawn);
+                // A frame that overran the pace has the next game frame run behind the rasteriser; at the pace each
+                // game frame runs just before its own picture, the shortest way from a key to the screen.
+                behind = GetFrameTime() * pace > 1.05f;
 
                 bool nowPaused = !IsWindowFocused() || IsWindowMinimized();
                 if (nowPaused != paused)
@@ -102,7 +115,7 @@ internal sealed class WindowHost
                     paused = nowPaused;
                     engine.NotifyApplicationPause(paused);
                 }
-                if (last) break;
+                if (final && !frameOrder.Ahead) break;
             }
             if (shotFailure == null) return 0;
             // The picture was asked for: a run without it has failed.

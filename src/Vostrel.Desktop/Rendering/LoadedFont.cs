@@ -50,8 +50,25 @@ internal sealed unsafe class LoadedFont : IGlyphMetrics, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
-    public void DrawGlyph(int codepoint, Vector2 at, float fontSize, Raylib_cs.Color color) =>
-        DrawTextCodepoint(Font, codepoint, at, fontSize, color);
+    /// <summary>
+    /// Where a glyph drawn with its top-left at <paramref name="at"/> lands (<paramref name="lo"/> to
+    /// <paramref name="hi"/>) and which part of the atlas it shows, as texture coordinates: as raylib places a
+    /// codepoint, but framed one texel beyond the glyph's cell rather than by the whole padding, since filtering
+    /// reaches no further and the rest of the padding only costs a software rasteriser pixels.
+    /// </summary>
+    public void GlyphQuad(int codepoint, Vector2 at, float fontSize, out Vector2 lo, out Vector2 hi, out Vector2 uvLo, out Vector2 uvHi)
+    {
+        int i = GetGlyphIndex(Font, codepoint);
+        var rec = Font.Recs[i];
+        var glyph = Font.Glyphs[i];
+        float scale = fontSize / MathF.Max(1, Font.BaseSize);
+        float pad = Font.GlyphPadding, frame = MathF.Min(pad, 1f);
+        lo = at + new Vector2(glyph.OffsetX - frame, glyph.OffsetY - frame) * scale;
+        hi = lo + new Vector2(rec.Width + 2f * frame, rec.Height + 2f * frame) * scale;
+        var texel = new Vector2(1f / Font.Texture.Width, 1f / Font.Texture.Height);
+        uvLo = new Vector2(rec.X - frame, rec.Y - frame) * texel;
+        uvHi = new Vector2(rec.X + rec.Width + frame, rec.Y + rec.Height + frame) * texel;
+    }
 
     public void Dispose()
     {

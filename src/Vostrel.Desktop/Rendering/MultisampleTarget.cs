@@ -7,45 +7,73 @@ namespace Vostrel.Desktop.Rendering;
 /// A framebuffer with 4 samples per pixel that the world is drawn into, resolved into the window before the UI is
 /// drawn. The window itself has one sample per pixel, so the UI costs a quarter of what it would on a multisampled
 /// window: a software rasteriser writes every sample of every pixel the UI covers, the translucent panels included.
-/// Raylib makes framebuffers of textures only, so the multisampled storage comes from OpenGL directly.
+/// The resolve is a draw of its own (one triangle over the window that averages the samples), not a blit: after a
+/// blit, what is drawn into the window starts another pass of a software rasteriser over it, and each pass has a
+/// price of its own; the resolve's draw and the UI's go into one. Raylib makes framebuffers of plain textures
+/// only, so the multisampled storage comes from OpenGL directly.
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
     public const int Samples = 4;
 
-    private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
-    private const int GlRenderbuffer = 0x8D41, GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
+    private const int GlFramebuffer = 0x8D40, GlRenderbuffer = 0x8D41, GlTexture2DMultisample = 0x9100;
+    private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
     private const int GlColorAttachment0 = 0x8CE0, GlDepthAttachment = 0x8D00, GlFramebufferComplete = 0x8CD5;
-    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600;
 
-    private readonly delegate* unmanaged<int, uint*, void> genFramebuffers, genRenderbuffers, deleteFramebuffers, deleteRenderbuffers;
-    private readonly delegate* unmanaged<int, uint, void> bindFramebuffer, bindRenderbuffer;
+    // One triangle that covers the window, made from the vertex number alone; each pixel averages its samples.
+    private const string ResolveVertexShader = @"#version 330
+void main(){ gl_Position = vec4(float((gl_VertexID & 1) << 2) - 1.0, float((gl_VertexID & 2) << 1) - 1.0, 0.0, 1.0); }";
+
+    private const string ResolveFragmentShader = @"#version 330
+uniform sampler2DMS world;
+out vec4 finalColor;
+void main(){ ivec2 p = ivec2(gl_FragCoord.xy);
+             vec4 c = texelFetch(world, p, 0) + texelFetch(world, p, 1) + texelFetch(world, p, 2) + texelFetch(world, p, 3);
+             finalColor = vec4(c.rgb*0.25, 1.0); }";
+
+    private readonly delegate* unmanaged<int, uint*, void> genFramebuffers, genRenderbuffers, genTextures;
+    private readonly delegate* unmanaged<int, uint*, void> deleteFramebuffers, deleteRenderbuffers, deleteTextures;
+    private readonly delegate* unmanaged<int, uint, void> bindFramebuffer, bindRenderbuffer, bindTexture;
     private readonly delegate* unmanaged<int, int, int, int, int, void> renderbufferStorageMultisample;
+    private readonly delegate* unmanaged<int, int, int, int, int, byte, void> texImage2DMultisample;
     private readonly delegate* unmanaged<int, int, int, uint, void> framebufferRenderbuffer;
+    private readonly delegate* unmanaged<int, int, int, uint, int, void> framebufferTexture2D;
     private readonly delegate* unmanaged<int, int> checkFramebufferStatus;
-    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
+    private readonly delegate* unmanaged<void> flush;
 
+    private readonly Shader resolve;
+    private readonly uint emptyVertexArray;
     private uint framebuffer, color, depth;
 
-    private MultisampleTarget(IntPtr[] f)
+    private MultisampleTarget(IntPtr[] f, Shader resolve)
     {
         genFramebuffers = (delegate* unmanaged<int, uint*, void>)f[0];
         genRenderbuffers = (delegate* unmanaged<int, uint*, void>)f[1];
-        deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)f[2];
-        deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)f[3];
-        bindFramebuffer = (delegate* unmanaged<int, uint, void>)f[4];
-        bindRenderbuffer = (delegate* unmanaged<int, uint, void>)f[5];
-        renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)f[6];
-        framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)f[7];
-        checkFramebufferStatus = (delegate* unmanaged<int, int>)f[8];
-        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)f[9];
+        genTextures = (delegate* unmanaged<int, uint*, void>)f[2];
+        deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)f[3];
+        deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)f[4];
+        deleteTextures = (delegate* unmanaged<int, uint*, void>)f[5];
+        bindFramebuffer = (delegate* unmanaged<int, uint, void>)f[6];
+        bindRenderbuffer = (delegate* unmanaged<int, uint, void>)f[7];
+        bindTexture = (delegate* unmanaged<int, uint, void>)f[8];
+        renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)f[9];
+        texImage2DMultisample = (delegate* unmanaged<int, int, int, int, int, byte, void>)f[10];
+        framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)f[11];
+        framebufferTexture2D = (delegate* unmanaged<int, int, int, uint, int, void>)f[12];
+        checkFramebufferStatus = (delegate* unmanaged<int, int>)f[13];
+        flush = (delegate* unmanaged<void>)f[14];
+        this.resolve = resolve;
+        // Core OpenGL draws only with a vertex array bound, even one without attributes.
+        emptyVertexArray = Rlgl.LoadVertexArray();
+        Rlgl.DisableVertexArray();
     }
 
     private static readonly string[] Functions =
     [
-        "glGenFramebuffers", "glGenRenderbuffers", "glDeleteFramebuffers", "glDeleteRenderbuffers", "glBindFramebuffer",
-        "glBindRenderbuffer", "glRenderbufferStorageMultisample", "glFramebufferRenderbuffer", "glCheckFramebufferStatus",
-        "glBlitFramebuffer",
+        "glGenFramebuffers", "glGenRenderbuffers", "glGenTextures", "glDeleteFramebuffers", "glDeleteRenderbuffers",
+        "glDeleteTextures", "glBindFramebuffer", "glBindRenderbuffer", "glBindTexture", "glRenderbufferStorageMultisample",
+        "glTexImage2DMultisample", "glFramebufferRenderbuffer", "glFramebufferTexture2D", "glCheckFramebufferStatus",
+        "glFlush",
     ];
 
     public int Width { get; private set; }
@@ -67,7 +95,9 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         {
             return null;
         }
-        return new MultisampleTarget(found);
+        var resolve = Raylib.LoadShaderFromMemory(ResolveVertexShader, ResolveFragmentShader);
+        if (!Raylib.IsShaderValid(resolve)) return null;
+        return new MultisampleTarget(found, resolve);
     }
 
     [DllImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
@@ -83,18 +113,19 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         if (width <= 0 || height <= 0) return false;
         uint f, c, d;
         genFramebuffers(1, &f);
-        genRenderbuffers(1, &c);
+        genTextures(1, &c);
         genRenderbuffers(1, &d);
         framebuffer = f;
         color = c;
         depth = d;
-        bindRenderbuffer(GlRenderbuffer, color);
-        renderbufferStorageMultisample(GlRenderbuffer, Samples, GlRgba8, width, height);
+        bindTexture(GlTexture2DMultisample, color);
+        texImage2DMultisample(GlTexture2DMultisample, Samples, GlRgba8, width, height, 1);
+        bindTexture(GlTexture2DMultisample, 0);
         bindRenderbuffer(GlRenderbuffer, depth);
         renderbufferStorageMultisample(GlRenderbuffer, Samples, GlDepthComponent24, width, height);
         bindRenderbuffer(GlRenderbuffer, 0);
         bindFramebuffer(GlFramebuffer, framebuffer);
-        framebufferRenderbuffer(GlFramebuffer, GlColorAttachment0, GlRenderbuffer, color);
+        framebufferTexture2D(GlFramebuffer, GlColorAttachment0, GlTexture2DMultisample, color, 0);
         framebufferRenderbuffer(GlFramebuffer, GlDepthAttachment, GlRenderbuffer, depth);
         bool complete = checkFramebufferStatus(GlFramebuffer) == GlFramebufferComplete;
         bindFramebuffer(GlFramebuffer, 0);
@@ -116,14 +147,30 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         Rlgl.Viewport(0, 0, Width, Height);
     }
 
-    /// <summary>Resolves what was drawn into the window; what follows is drawn into the window at one sample a pixel.</summary>
+    /// <summary>
+    /// Hands what was drawn to the rasteriser now rather than at the resolve, so that the work done before the
+    /// resolve overlaps with it (a software rasteriser starts on a pass only when it is flushed).
+    /// </summary>
+    public void StartRasterising() => flush();
+
+    /// <summary>
+    /// Resolves what was drawn into the window; what follows is drawn into the window at one sample a pixel. The
+    /// draw waits until the world is rasterised, since it reads it. Raylib's own batch must have been sent before
+    /// (ending 3D mode sends it), or what is in it would land in the window instead.
+    /// </summary>
     public void ResolveIntoWindow()
     {
-        Rlgl.DrawRenderBatchActive();
-        bindFramebuffer(GlReadFramebuffer, framebuffer);
-        bindFramebuffer(GlDrawFramebuffer, 0);
-        blitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit, GlNearest);
         bindFramebuffer(GlFramebuffer, 0);
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(resolve.Id);
+        Rlgl.ActiveTextureSlot(0);
+        bindTexture(GlTexture2DMultisample, color);
+        Rlgl.EnableVertexArray(emptyVertexArray);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        bindTexture(GlTexture2DMultisample, 0);
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
     }
 
     private void Release()
@@ -131,11 +178,16 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         if (framebuffer == 0) return;
         uint f = framebuffer, c = color, d = depth;
         deleteFramebuffers(1, &f);
-        deleteRenderbuffers(1, &c);
+        deleteTextures(1, &c);
         deleteRenderbuffers(1, &d);
         framebuffer = color = depth = 0;
         Width = Height = 0;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        Rlgl.UnloadVertexArray(emptyVertexArray);
+        Raylib.UnloadShader(resolve);
+    }
 }

@@ -48,20 +48,50 @@ internal sealed class RaylibRenderer : IRenderer
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 
+    /// <summary>A whole frame: the three steps below, one after the other.</summary>
     public void RenderFrame(Engine engine)
+    {
+        BuildWorld(engine);
+        DrawWorld(engine);
+        FinishFrame();
+    }
+
+    /// <summary>
+    /// Works out the world's draws from the scene as it is now (just after a game frame), touching no graphics
+    /// state; <see cref="DrawWorld"/> sends them.
+    /// </summary>
+    public void BuildWorld(Engine engine)
     {
         var rw = engine.GetOrAddSystem<RenderWorld>();
         var camera = rw.MainCamera;
-        var bg = camera?.backgroundColor ?? new Vostrel.Platform.Objects.Color(0.55f, 0.7f, 0.85f);
+        hasWorld = camera != null || Placeholder != null;
+        if (hasWorld) world.Build(rw, camera, Placeholder != null);
+    }
+
+    private bool hasWorld, multisampled;
+
+    /// <summary>
+    /// Clears to the main camera's background, sends the built world and starts its rasterising, then lays the UI
+    /// out and fills its vertices from the scene as it is now. Until <see cref="FinishFrame"/> the CPU is free while
+    /// a software rasteriser draws the world: the window runs the next game frame there when it is behind its pace.
+    /// </summary>
+    public void DrawWorld(Engine engine)
+    {
+        var rw = engine.GetOrAddSystem<RenderWorld>();
+        var bg = rw.MainCamera?.backgroundColor ?? new Vostrel.Platform.Objects.Color(0.55f, 0.7f, 0.85f);
         background = Conv.ToRaylib(bg);
-        bool multisampled = BeginWorld();
+        multisampled = BeginWorld();
         ClearBackground(background);
-        var physics = ShowColliders ? engine.GetSystem<PhysicsWorld>() : null;
-        if (camera != null || Placeholder != null) world.Draw(rw, camera, Placeholder != null, physics);
+        if (hasWorld) world.Submit(rw, ShowColliders ? engine.GetSystem<PhysicsWorld>() : null);
+        multisample?.StartRasterising();
+        ui.Fill(DrawsUi ? engine.GetOrAddSystem<UiSystem>() : null, Placeholder);
+    }
+
+    /// <summary>Resolves the world into the window and draws the UI filled by <see cref="DrawWorld"/> over it.</summary>
+    public void FinishFrame()
+    {
         if (multisampled) multisample!.ResolveIntoWindow();
-        if (DrawsUi) ui.Draw(engine.GetOrAddSystem<UiSystem>());
-        if (Placeholder != null)
-            ui.DrawScreenText(Placeholder, new Vector2(24, 20), 28, new Raylib_cs.Color(20, 24, 32, 255));
+        ui.Submit();
     }
 
     private Raylib_cs.Color background;

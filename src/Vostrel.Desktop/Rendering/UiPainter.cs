@@ -1,109 +1,198 @@
 using System.Numerics;
 using Raylib_cs;
 using Vostrel.Platform.Content;
-using Vostrel.Platform.Hosting;
 using Vostrel.Platform.UI;
 using static Raylib_cs.Raylib;
-using GColor = Vostrel.Platform.Objects.Color;
 using RColor = Raylib_cs.Color;
 using Image = Vostrel.Platform.UI.Image;
 
 namespace Vostrel.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's draw list. Every element is drawn in its own rectangle space (origin top-left, y down, canvas
-/// units) under its layout matrix, so rotation and scale of any ancestor apply to shapes, pictures and text alike.
-/// Shapes and the default font's glyphs share one texture, so that panels and text go out in one batch, and a
-/// shape reads no texel at all: a software rasteriser pays for every covered pixel, and the panels cover many.
+/// Draws the UI's draw list. Every element is laid down in its own rectangle space (origin top-left, y down, canvas
+/// units) and carried to the screen by its layout matrix, so rotation and scale of any ancestor apply to shapes,
+/// pictures and text alike. The vertices go into vertex buffers of the painter's own, filled while a software
+/// rasteriser is still drawing the world and drawn after the world's resolve; what a software rasteriser pays for is
+/// kept small:
+/// <list type="bullet">
+/// <item>Round shapes (rounded rectangles, circles, rings) are one quad each, their outline worked out per pixel
+/// from the distance to it, which also smooths their edges; a fill cuts the quad, not the shape.</item>
+/// <item>Shapes are drawn by a program that reads no texel; glyphs and pictures by one that does.</item>
+/// <item>Elements whose screen boxes do not overlap may be drawn in another order without changing a pixel, so each
+/// element joins the earliest run of its program and texture that keeps it after everything it overlaps: a HUD is a
+/// handful of draws rather than one per change of program.</item>
+/// </list>
 /// </summary>
-internal sealed unsafe class UiPainter : IDisposable
+internal sealed unsafe partial class UiPainter : IDisposable
 {
-    // Shapes are given texture coordinates below −1 (a shapes texture rectangle outside the atlas), which this
-    // program takes as "the colour alone"; glyphs and pictures are sampled as raylib's own program samples them.
-    private const string FragmentShader = @"#version 330
-in vec2 fragTexCoord; in vec4 fragColor;
-uniform sampler2D texture0; uniform vec4 colDiffuse;
+    private const string VertexShader = @"#version 330
+layout(location = 0) in vec2 position; layout(location = 1) in vec2 local; layout(location = 2) in vec4 shape;
+layout(location = 3) in vec4 shape2; layout(location = 4) in vec4 color; layout(location = 5) in vec4 color2;
+uniform vec2 toClip;
+out vec2 fragLocal; flat out vec4 fragShape; flat out vec4 fragShape2; flat out vec4 fragColor; flat out vec4 fragColor2;
+void main(){ fragLocal = local; fragShape = shape; fragShape2 = shape2; fragColor = color; fragColor2 = color2;
+             gl_Position = vec4(position.x*toClip.x - 1.0, 1.0 - position.y*toClip.y, 0.0, 1.0); }";
+
+    // A rounded rectangle in screen pixels about its centre: shape = (half width, half height, corner radius, half
+    // the ring's width), local = the point from the centre. Its distance from the point gives the pixel's cover, so
+    // the edge is smoothed over a pixel; a ring keeps what lies within its half width inside the outline. A circle
+    // is a square with its corners round to the middle; a plain polygon an unbounded rectangle. A second layer
+    // (shape2 in colour2, transparent when there is none) is laid over the first here, as drawing it after would.
+    private const string ShapeFragmentShader = @"#version 330
+in vec2 fragLocal; flat in vec4 fragShape; flat in vec4 fragShape2; flat in vec4 fragColor; flat in vec4 fragColor2;
 out vec4 finalColor;
-void main(){ if (fragTexCoord.x < -1.0) finalColor = fragColor*colDiffuse;
-             else finalColor = texture(texture0, fragTexCoord)*colDiffuse*fragColor; }";
+float cover(vec4 s){ vec2 q = abs(fragLocal) - s.xy + s.z;
+                     float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - s.z;
+                     d = max(d, -d - 2.0*s.w);
+                     return clamp(0.5 - d, 0.0, 1.0); }
+void main(){ float under = fragColor.a*cover(fragShape), over = fragColor2.a*cover(fragShape2);
+             float a = over + under*(1.0 - over);
+             finalColor = vec4((fragColor2.rgb*over + fragColor.rgb*under*(1.0 - over))/max(a, 1e-6), a); }";
 
-    private readonly Shader shader;
-    // The UI's own vertex buffers (two, in turn): filling the one the world's last draws read would make the driver
-    // wait for the world to be rasterised first, leaving the rasteriser idle while the UI is laid out.
-    private readonly RenderBatch* batch;
-    private uint shapesTexture;
-    private const float ShapeU = -2f, ShapeV = -2f;
-    private readonly List<Vector2> polygon = new(), clipScratch = new();
+    // Glyphs and pictures need only the texture coordinates and the colour.
+    private const string TextureVertexShader = @"#version 330
+layout(location = 0) in vec2 position; layout(location = 1) in vec2 local; layout(location = 4) in vec4 color;
+uniform vec2 toClip;
+out vec2 fragLocal; flat out vec4 fragColor;
+void main(){ fragLocal = local; fragColor = color;
+             gl_Position = vec4(position.x*toClip.x - 1.0, 1.0 - position.y*toClip.y, 0.0, 1.0); }";
 
+    private const string TextureFragmentShader = @"#version 330
+in vec2 fragLocal; flat in vec4 fragColor;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main(){ finalColor = texture(texture0, fragLocal)*fragColor; }";
+
+    /// <summary>
+    /// One corner of a drawn triangle: screen position, shape-space point or texture coordinates, the shape and
+    /// colour, and the shape and colour of a layer over it (none: transparent).
+    /// </summary>
+    private struct Vertex
+    {
+        public Vector2 Position, Local;
+        public Vector4 Shape, Shape2;
+        public uint Color, Color2;
+    }
+
+    /// <summary>A run of triangles drawn with one program and texture (0: the shapes' program).</summary>
+    private sealed class Run
+    {
+        public uint Texture;
+        public Vertex[] Vertices = new Vertex[256];
+        public int Count;
+    }
+
+    /// <summary>The screen box of an element already laid down, and the run it went into.</summary>
+    private readonly record struct Placed(Vector2 Lo, Vector2 Hi, int Run);
+
+    private readonly Program shapes, textured;
+    private readonly ContentCatalog content;
     private readonly Dictionary<Sprite, Texture2D> textures = new();
     private readonly Dictionary<FontAsset, LoadedFont> fonts = new();
-    private readonly Vector2[] fan = new Vector2[7];
-    private readonly Vector2[] star = new Vector2[66];
-    private readonly ContentCatalog content;
+
+    private readonly List<Run> runs = new();
+    private int runCount;
+    private readonly List<Placed> placed = new();
+    /// <summary>The element being laid down: its vertices, then the run they join.</summary>
+    private Vertex[] pending = new Vertex[256];
+    private int pendingCount;
+    private Matrix3x2 toScreen;
+    private float pixels;
+    private uint color;
+    /// <summary>The layer laid over the element's shape, while there is one (colour 0: none).</summary>
+    private Vector4 layerShape;
+    private uint layerColor;
+
+    // Two vertex buffers in turn, so that one frame's fill never waits on the buffer the last frame drew from.
+    private readonly uint[] vertexArrays = new uint[2], vertexBuffers = new uint[2];
+    private int bufferCapacity, buffer;
+    private Vertex[] upload = new Vertex[1024];
+    private int uploaded;
+    private bool filled;
 
     public UiPainter(ContentCatalog content, LoadedFont defaultFont)
     {
         this.content = content;
         DefaultFont = defaultFont;
-        shader = LoadShaderFromMemory(null, FragmentShader);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("The UI shader did not compile.");
-        batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-        *batch = Rlgl.LoadRenderBatch(2, 4096);
+        shapes = new Program(VertexShader, ShapeFragmentShader);
+        textured = new Program(TextureVertexShader, TextureFragmentShader);
+        GrowBuffers(8192);
     }
 
     public LoadedFont DefaultFont { get; }
 
-    public void Draw(UiSystem ui)
+    /// <summary>
+    /// Lays the UI out (when given) and the message (when given) and fills the painter's vertex buffer, drawing
+    /// nothing: <see cref="Submit"/> draws it into whatever is then bound. Filling first lets the CPU work overlap the
+    /// world's rasterising.
+    /// </summary>
+    public void Fill(UiSystem? ui, string? message = null)
+    {
+        runCount = 0;
+        placed.Clear();
+        if (ui != null) AddDrawList(ui);
+        if (message != null) AddScreenText(message, new Vector2(24, 20), 28, new RColor(20, 24, 32, 255));
+        Upload();
+        filled = true;
+    }
+
+    private void AddDrawList(UiSystem ui)
     {
         ui.Layout();
-        Rlgl.SetRenderBatchActive(batch);
-        Rlgl.DisableBackfaceCulling();
-        var shapes = GetShapesTexture();
-        var shapesRect = GetShapesTextureRectangle();
-        var atlas = DefaultFont.Font.Texture;
-        SetShapesTexture(atlas, new Rectangle(-2f * atlas.Width, -2f * atlas.Height, 1f, 1f));
-        shapesTexture = atlas.Id;
-        BeginShaderMode(shader);
         var items = ui.DrawList;
         for (int i = 0; i < items.Count; i++)
         {
-            var it = items[i];
-            var g = it.Graphic;
-            var color = g.color * ui.TintOf(g);
-            float alpha = color.A * it.Alpha;
-            if (alpha <= 0.002f) continue;
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Conv.ToRaylib(g.LocalToScreen));
-            var rc = Conv.ToRaylib(color with { A = 1f }, alpha);
-            switch (g)
+            var g = items[i].Graphic;
+            if (!Visible(ui, items[i], out var rc)) continue;
+            Begin(g.LocalToScreen, rc);
+            uint texture = 0;
+            if (g is Image img && i + 1 < items.Count && items[i + 1].Graphic is Image over && Layerable(img, over)
+                && Visible(ui, items[i + 1], out var overColor))
             {
-                case Image img: DrawImage(img, g.RectSize, rc); break;
-                case Label label: DrawLabel(label, g.RectSize, rc); break;
+                // A shape drawn right over another of the same box: one quad, both outlines.
+                AddLayers(img, over, overColor);
+                i++;
             }
-            Rlgl.PopMatrix();
+            else
+            {
+                switch (g)
+                {
+                    case Image image: texture = AddImage(image, g.RectSize); break;
+                    case Label label: texture = AddLabel(label, g.RectSize); break;
+                }
+            }
+            Place(texture);
         }
-        EndShaderMode();
-        Rlgl.SetRenderBatchActive(null);
-        SetShapesTexture(shapes, shapesRect);
-        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The colour a draw-list entry is drawn in; false when it is too faint to draw at all.</summary>
+    private static bool Visible(UiSystem ui, in UiDrawItem item, out RColor rc)
+    {
+        var g = item.Graphic;
+        var c = g.color * ui.TintOf(g);
+        float alpha = c.A * item.Alpha;
+        rc = Conv.ToRaylib(c with { A = 1f }, alpha);
+        return alpha > 0.002f;
     }
 
     /// <summary>A line of text in screen pixels (the placeholder's message).</summary>
-    public void DrawScreenText(string text, Vector2 topLeft, float size, RColor color)
+    private void AddScreenText(string text, Vector2 topLeft, float size, RColor c)
     {
+        Begin(Matrix3x2.Identity, c);
         float x = topLeft.X;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i++) : text[i];
             if (cp < 0x20) continue;
-            DefaultFont.DrawGlyph(cp, new Vector2(x, topLeft.Y), size, color);
+            AddGlyph(DefaultFont, cp, new Vector2(x, topLeft.Y), size);
             x += DefaultFont.Advance(cp, size);
         }
+        Place(DefaultFont.Font.Texture.Id);
     }
 
     // ---- text ----
 
-    private void DrawLabel(Label label, Vector2 size, RColor color)
+    private uint AddLabel(Label label, Vector2 size)
     {
         var font = FontOf(label);
         var layout = label.GetLayout(font, size);
@@ -113,8 +202,15 @@ void main(){ if (fragTexCoord.x < -1.0) finalColor = fragColor*colDiffuse;
         {
             var g = glyphs[i];
             if (g.Codepoint == ' ') continue;
-            font.DrawGlyph(g.Codepoint, g.Position, fs, color);
+            AddGlyph(font, g.Codepoint, g.Position, fs);
         }
+        return font.Font.Texture.Id;
+    }
+
+    private void AddGlyph(LoadedFont font, int codepoint, Vector2 at, float size)
+    {
+        font.GlyphQuad(codepoint, at, size, out var lo, out var hi, out var uvLo, out var uvHi);
+        TextureRect(lo, hi, uvLo, uvHi);
     }
 
     private LoadedFont FontOf(Label label)
@@ -129,340 +225,171 @@ void main(){ if (fragTexCoord.x < -1.0) finalColor = fragColor*colDiffuse;
         return lf;
     }
 
-    // ---- images ----
+    // ---- laying down ----
 
-    private void DrawImage(Image img, Vector2 size, RColor color)
+    private void Begin(in Matrix3x2 m, RColor c)
     {
-        float amount = img.FillAmount;
-        if (amount <= 0f || size.X <= 0f || size.Y <= 0f) return;
-        var sprite = img.sprite;
-        var shape = sprite?.shape ?? SpriteShape.Rect;
-        if (shape is SpriteShape.Texture or SpriteShape.Vignette)
-        {
-            if (TextureOf(sprite!) is { } tex) DrawTextureImage(img, tex, size, amount, color);
-            return;
-        }
-        bool full = amount >= 1f;
-        if (!full && img.fillMethod == FillMethod.Radial360)
-        {
-            DrawRadialShape(sprite, img, size, amount, color);
-            return;
-        }
-        bool clipped = false;
-        if (!full)
-        {
-            var (min, max) = FillGeometry.Linear(img.fillMethod, img.fillOrigin, amount);
-            if (shape is SpriteShape.Rect or SpriteShape.RoundedRect)
-            {
-                // Cut as geometry: a scissor would end the batch twice, and each end waits for the rasteriser.
-                float radius = shape == SpriteShape.RoundedRect ? CornerRadius(size, MathF.Min(1f, sprite!.cornerRadius * 2f)) : 0f;
-                DrawCutRoundedRect(size, radius, min * size, max * size, color);
-                return;
-            }
-            clipped = BeginClip(img.LocalToScreen, min * size, max * size);
-            if (!clipped) return;
-        }
-        DrawShape(sprite, size, color);
-        if (clipped) { Rlgl.DrawRenderBatchActive(); EndScissorMode(); }
-    }
-
-    /// <summary>The corner radius raylib gives a rounded rectangle of that size and roundness.</summary>
-    private static float CornerRadius(Vector2 size, float roundness) =>
-        (size.X > size.Y ? size.Y * roundness : size.X * roundness) * 0.5f;
-
-    /// <summary>
-    /// The part of a rounded rectangle (radius 0: a plain one) inside a box of its own rectangle space: its outline
-    /// (a convex polygon, corners of <see cref="RoundSegments"/> steps) cut by the box, drawn as a fan in the batch.
-    /// </summary>
-    private void DrawCutRoundedRect(Vector2 size, float radius, Vector2 lo, Vector2 hi, RColor color)
-    {
-        polygon.Clear();
-        if (radius <= 0f)
-        {
-            polygon.Add(Vector2.Zero);
-            polygon.Add(new Vector2(size.X, 0));
-            polygon.Add(size);
-            polygon.Add(new Vector2(0, size.Y));
-        }
-        else
-        {
-            Span<Vector2> centres = [new(radius, radius), new(size.X - radius, radius), new(size.X - radius, size.Y - radius), new(radius, size.Y - radius)];
-            for (int corner = 0; corner < 4; corner++)
-                for (int i = 0; i <= RoundSegments; i++)
-                {
-                    float a = (180f + 90f * corner + 90f * i / RoundSegments) * (MathF.PI / 180f);
-                    polygon.Add(centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
-                }
-        }
-        ClipTo(polygon, 0, lo.X, true);
-        ClipTo(polygon, 0, hi.X, false);
-        ClipTo(polygon, 1, lo.Y, true);
-        ClipTo(polygon, 1, hi.Y, false);
-        if (polygon.Count < 3) return;
-        Rlgl.SetTexture(shapesTexture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 1; i + 1 < polygon.Count; i++)
-        {
-            ShapeVertex(polygon[0]);
-            ShapeVertex(polygon[i]);
-            ShapeVertex(polygon[i + 1]);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private const int RoundSegments = 8;
-
-    private static void ShapeVertex(Vector2 p)
-    {
-        Rlgl.TexCoord2f(ShapeU, ShapeV);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    /// <summary>Keeps the part of a convex polygon on one side of x (axis 0) or y (axis 1) = at.</summary>
-    private void ClipTo(List<Vector2> poly, int axis, float at, bool keepAbove)
-    {
-        clipScratch.Clear();
-        int n = poly.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var a = poly[i];
-            var b = poly[(i + 1) % n];
-            float da = (axis == 0 ? a.X : a.Y) - at, db = (axis == 0 ? b.X : b.Y) - at;
-            if (!keepAbove) { da = -da; db = -db; }
-            if (da >= 0f) clipScratch.Add(a);
-            if ((da >= 0f) != (db >= 0f)) clipScratch.Add(Vector2.Lerp(a, b, da / (da - db)));
-        }
-        poly.Clear();
-        poly.AddRange(clipScratch);
-    }
-
-    private static bool BeginClip(in Matrix3x2 toScreen, Vector2 min, Vector2 max)
-    {
-        var a = Vector2.Transform(min, toScreen);
-        var b = Vector2.Transform(new Vector2(max.X, min.Y), toScreen);
-        var c = Vector2.Transform(new Vector2(min.X, max.Y), toScreen);
-        var d = Vector2.Transform(max, toScreen);
-        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        int x0 = (int)MathF.Floor(lo.X), y0 = (int)MathF.Floor(lo.Y), x1 = (int)MathF.Ceiling(hi.X), y1 = (int)MathF.Ceiling(hi.Y);
-        if (x1 <= x0 || y1 <= y0) return false;
-        Rlgl.DrawRenderBatchActive();
-        BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        return true;
-    }
-
-    private void DrawShape(Sprite? sprite, Vector2 size, RColor color)
-    {
-        var shape = sprite?.shape ?? SpriteShape.Rect;
-        float w = size.X, h = size.Y, m = MathF.Min(w, h);
-        var centre = size * 0.5f;
-        switch (shape)
-        {
-            case SpriteShape.RoundedRect:
-                DrawRectangleRounded(new Rectangle(0, 0, w, h), MathF.Min(1f, sprite!.cornerRadius * 2f), 8, color);
-                break;
-            case SpriteShape.Circle:
-                PushUnit(size);
-                DrawCircleSector(Vector2.Zero, 1f, 0f, 360f, 40, color);
-                Rlgl.PopMatrix();
-                break;
-            case SpriteShape.Ring:
-            {
-                float inner = 1f - MathF.Min(1f, sprite!.thickness * 2f);
-                PushUnit(size);
-                DrawRing(Vector2.Zero, inner, 1f, 0f, 360f, 40, color);
-                Rlgl.PopMatrix();
-                break;
-            }
-            case SpriteShape.Star:
-                DrawStar(sprite!, size, color);
-                break;
-            case SpriteShape.Triangle:
-                PushUnit(size, sprite!.direction);
-                DrawTriangle(new Vector2(1, 0), new Vector2(-0.8f, -0.9f), new Vector2(-0.8f, 0.9f), color);
-                Rlgl.PopMatrix();
-                break;
-            case SpriteShape.Arrow:
-            {
-                float t = MathF.Min(0.9f, sprite!.thickness * 2f);
-                PushUnit(size, sprite.direction);
-                DrawTriangle(new Vector2(1, 0), new Vector2(0.1f, -0.85f), new Vector2(0.1f, 0.85f), color);
-                DrawRectangleRec(new Rectangle(-0.9f, -t * 0.5f, 1.05f, t), color);
-                Rlgl.PopMatrix();
-                break;
-            }
-            case SpriteShape.Cross:
-            {
-                float t = sprite!.thickness * m;
-                float inset = t * 0.5f;
-                DrawLineEx(new Vector2(inset, inset), new Vector2(w - inset, h - inset), t, color);
-                DrawLineEx(new Vector2(w - inset, inset), new Vector2(inset, h - inset), t, color);
-                break;
-            }
-            case SpriteShape.Check:
-            {
-                float t = sprite!.thickness * m;
-                var a = new Vector2(w * 0.1f, h * 0.55f);
-                var b = new Vector2(w * 0.4f, h * 0.85f);
-                var c = new Vector2(w * 0.92f, h * 0.15f);
-                DrawLineEx(a, b, t, color);
-                DrawLineEx(b, c, t, color);
-                DrawCircleV(b, t * 0.5f, color);
-                break;
-            }
-            case SpriteShape.Pause:
-            {
-                float bar = MathF.Max(w * 0.12f, sprite!.thickness * w);
-                DrawRectangleRec(new Rectangle(centre.X - bar * 1.5f, h * 0.1f, bar, h * 0.8f), color);
-                DrawRectangleRec(new Rectangle(centre.X + bar * 0.5f, h * 0.1f, bar, h * 0.8f), color);
-                break;
-            }
-            default:
-                DrawRectangleRec(new Rectangle(0, 0, w, h), color);
-                break;
-        }
+        toScreen = m;
+        // Screen pixels per unit of the element's space (the mean of its two axes under any turn).
+        pixels = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+        color = Packed(c);
+        layerColor = 0;
+        layerShape = default;
+        pendingCount = 0;
+        clipping = false;
     }
 
     /// <summary>
-    /// Pushes a unit frame centred on the rectangle (−1…1 on both axes), optionally turned counter-clockwise;
-    /// the caller pops it.
+    /// Puts the element's vertices into the earliest run of its texture that comes after every run holding an
+    /// element it overlaps, or into a new run at the end.
     /// </summary>
-    private static void PushUnit(Vector2 size, float degrees = 0f)
+    private void Place(uint texture)
     {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(size.X * 0.5f, size.Y * 0.5f, 0);
-        Rlgl.Scalef(size.X * 0.5f, size.Y * 0.5f, 1);
-        if (degrees != 0f) Rlgl.Rotatef(-degrees, 0, 0, 1);
+        if (pendingCount == 0) return;
+        var lo = pending[0].Position;
+        var hi = lo;
+        for (int i = 1; i < pendingCount; i++)
+        {
+            lo = Vector2.Min(lo, pending[i].Position);
+            hi = Vector2.Max(hi, pending[i].Position);
+        }
+        // A pixel's margin: boxes that only touch may still share the pixels on their edge.
+        lo -= Vector2.One;
+        hi += Vector2.One;
+        int after = 0;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var p = placed[i];
+            if (p.Run >= after && p.Lo.X < hi.X && lo.X < p.Hi.X && p.Lo.Y < hi.Y && lo.Y < p.Hi.Y) after = p.Run;
+        }
+        int target = -1;
+        for (int r = after; r < runCount; r++)
+            if (runs[r].Texture == texture) { target = r; break; }
+        if (target < 0) target = NewRun(texture);
+        var run = runs[target];
+        if (run.Vertices.Length < run.Count + pendingCount) Array.Resize(ref run.Vertices, Math.Max(run.Count + pendingCount, run.Vertices.Length * 2));
+        Array.Copy(pending, 0, run.Vertices, run.Count, pendingCount);
+        run.Count += pendingCount;
+        placed.Add(new Placed(lo, hi, target));
     }
 
-    private void DrawStar(Sprite sprite, Vector2 size, RColor color)
+    private static uint Packed(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    private int NewRun(uint texture)
     {
-        int n = Math.Clamp(sprite.points, 3, 32);
-        float inner = sprite.innerRadius;
-        for (int i = 0; i < 2 * n; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / n;
-            float r = (i & 1) == 0 ? 1f : inner;
-            star[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        PushUnit(size);
-        for (int i = 0; i < 2 * n; i++)
-            DrawTriangle(Vector2.Zero, star[i], star[(i + 1) % (2 * n)], color);
-        Rlgl.PopMatrix();
+        if (runCount == runs.Count) runs.Add(new Run());
+        var run = runs[runCount];
+        run.Texture = texture;
+        run.Count = 0;
+        return runCount++;
     }
 
-    private void DrawRadialShape(Sprite? sprite, Image img, Vector2 size, float amount, RColor color)
+    private void AddVertex(Vector2 at, Vector2 attribute, in Vector4 shape)
     {
-        var shape = sprite?.shape ?? SpriteShape.Rect;
-        float start = FillGeometry.RadialStartDegrees(img.fillOrigin);
-        float sweep = 360f * amount * (img.fillClockwise ? 1f : -1f);
-        float a0 = MathF.Min(start, start + sweep), a1 = MathF.Max(start, start + sweep);
-        if (shape is SpriteShape.Circle)
-        {
-            PushUnit(size);
-            DrawCircleSector(Vector2.Zero, 1f, a0, a1, 40, color);
-            Rlgl.PopMatrix();
-            return;
-        }
-        if (shape is SpriteShape.Ring)
-        {
-            float inner = 1f - MathF.Min(1f, sprite!.thickness * 2f);
-            PushUnit(size);
-            DrawRing(Vector2.Zero, inner, 1f, a0, a1, 40, color);
-            Rlgl.PopMatrix();
-            return;
-        }
-        if (shape is SpriteShape.Star)
-        {
-            DrawRadialStar(sprite!, size, a0, a1, color);
-            return;
-        }
-        int n = FillGeometry.RadialFan(img.fillOrigin, img.fillClockwise, amount, fan);
-        for (int i = 1; i + 1 < n; i++)
-            DrawTriangle(fan[0] * size, fan[i] * size, fan[i + 1] * size, color);
+        if (pendingCount == pending.Length) Array.Resize(ref pending, pending.Length * 2);
+        ref var v = ref pending[pendingCount++];
+        v.Position = Vector2.Transform(at, toScreen);
+        v.Local = attribute;
+        v.Shape = shape;
+        v.Shape2 = layerShape;
+        v.Color = color;
+        v.Color2 = layerColor;
     }
 
-    /// <summary>The part of a star between two screen angles: each point's triangle, cut where the sweep ends.</summary>
-    private void DrawRadialStar(Sprite sprite, Vector2 size, float lo, float hi, RColor color)
+    /// <summary>A textured rectangle of the element's space: corners and their texture coordinates.</summary>
+    private void TextureRect(Vector2 lo, Vector2 hi, Vector2 uvLo, Vector2 uvHi)
     {
-        int n = Math.Clamp(sprite.points, 3, 32);
-        float step = 180f / n;
-        PushUnit(size);
-        for (int i = 0; i < 2 * n; i++)
+        TextureTriangle(lo, new Vector2(hi.X, lo.Y), hi, uvLo, new Vector2(uvHi.X, uvLo.Y), uvHi);
+        TextureTriangle(lo, hi, new Vector2(lo.X, hi.Y), uvLo, uvHi, new Vector2(uvLo.X, uvHi.Y));
+    }
+
+    private void TextureTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    {
+        AddVertex(a, uvA, default);
+        AddVertex(b, uvB, default);
+        AddVertex(c, uvC, default);
+    }
+
+    // ---- drawing ----
+
+    private void Upload()
+    {
+        int total = 0;
+        for (int r = 0; r < runCount; r++) total += runs[r].Count;
+        uploaded = total;
+        if (total == 0) return;
+        if (upload.Length < total) upload = new Vertex[Math.Max(total, upload.Length * 2)];
+        int at = 0;
+        for (int r = 0; r < runCount; r++)
         {
-            float b0 = -90f + i * step, b1 = b0 + step;
-            var p0 = StarPoint(sprite, n, i);
-            var p1 = StarPoint(sprite, n, i + 1);
-            for (int k = -1; k <= 1; k++)
+            Array.Copy(runs[r].Vertices, 0, upload, at, runs[r].Count);
+            at += runs[r].Count;
+        }
+        if (bufferCapacity < total) GrowBuffers(Math.Max(total, bufferCapacity * 2));
+        buffer ^= 1;
+        fixed (Vertex* p = upload) Rlgl.UpdateVertexBuffer(vertexBuffers[buffer], p, total * sizeof(Vertex), 0);
+    }
+
+    /// <summary>Draws what <see cref="Fill"/> laid down, a draw per run; nothing when it was not called.</summary>
+    public void Submit()
+    {
+        if (!filled) return;
+        filled = false;
+        if (uploaded == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableVertexArray(vertexArrays[buffer]);
+        Rlgl.ActiveTextureSlot(0);
+        var size = new Vector2(2f / GetScreenWidth(), 2f / GetScreenHeight());
+        Program? bound = null;
+        int first = 0;
+        for (int r = 0; r < runCount; r++)
+        {
+            var run = runs[r];
+            var program = run.Texture == 0 ? shapes : textured;
+            if (program != bound)
             {
-                float f0 = MathF.Max(b0 + 360f * k, lo), f1 = MathF.Min(b1 + 360f * k, hi);
-                if (f1 - f0 <= 1e-3f) continue;
-                DrawTriangle(Vector2.Zero, RayOnSegment(p0, p1, f0 - 360f * k), RayOnSegment(p0, p1, f1 - 360f * k), color);
+                bound = program;
+                Rlgl.EnableShader(program.Shader.Id);
+                Rlgl.SetUniform(program.ToClip, &size, (int)ShaderUniformDataType.Vec2, 1);
             }
+            if (run.Texture != 0) Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArray(first, run.Count);
+            first += run.Count;
         }
-        Rlgl.PopMatrix();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    private static Vector2 StarPoint(Sprite sprite, int n, int i)
+    private void GrowBuffers(int capacity)
     {
-        float a = -MathF.PI / 2f + i * MathF.PI / n;
-        float r = (i & 1) == 0 ? 1f : sprite.innerRadius;
-        return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-    }
-
-    /// <summary>Where a ray from the origin at a screen angle crosses the segment a–b.</summary>
-    private static Vector2 RayOnSegment(Vector2 a, Vector2 b, float degrees)
-    {
-        float r = degrees * (MathF.PI / 180f);
-        var d = new Vector2(MathF.Cos(r), MathF.Sin(r));
-        var e = b - a;
-        float den = d.X * e.Y - d.Y * e.X;
-        if (MathF.Abs(den) < 1e-6f) return a;
-        float t = Math.Clamp((a.X * d.Y - a.Y * d.X) / den, 0f, 1f);
-        return a + e * t;
-    }
-
-    private void DrawTextureImage(Image img, Texture2D tex, Vector2 size, float amount, RColor color)
-    {
-        var dest = new Rectangle(0, 0, size.X, size.Y);
-        if (img.preserveAspect && tex.Height > 0 && size.Y > 0)
+        int stride = sizeof(Vertex);
+        for (int i = 0; i < 2; i++)
         {
-            float ta = tex.Width / (float)tex.Height, ra = size.X / size.Y;
-            if (ta > ra) { float hh = size.X / ta; dest = new Rectangle(0, (size.Y - hh) * 0.5f, size.X, hh); }
-            else { float ww = size.Y * ta; dest = new Rectangle((size.X - ww) * 0.5f, 0, ww, size.Y); }
-        }
-        if (amount >= 1f)
-        {
-            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, color);
-            return;
-        }
-        if (img.fillMethod == FillMethod.Radial360)
-        {
-            int n = FillGeometry.RadialFan(img.fillOrigin, img.fillClockwise, amount, fan);
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            for (int i = 1; i + 1 < n; i++)
+            if (vertexArrays[i] != 0)
             {
-                Vertex(fan[0], dest); Vertex(fan[i], dest); Vertex(fan[i + 1], dest);
+                Rlgl.UnloadVertexArray(vertexArrays[i]);
+                Rlgl.UnloadVertexBuffer(vertexBuffers[i]);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            return;
+            vertexArrays[i] = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vertexArrays[i]);
+            vertexBuffers[i] = Rlgl.LoadVertexBuffer(null, capacity * stride, true);
+            Rlgl.SetVertexAttribute(0, 2, GlFloat, false, stride, 0);
+            Rlgl.SetVertexAttribute(1, 2, GlFloat, false, stride, sizeof(Vector2));
+            Rlgl.SetVertexAttribute(2, 4, GlFloat, false, stride, 2 * sizeof(Vector2));
+            Rlgl.SetVertexAttribute(3, 4, GlFloat, false, stride, 2 * sizeof(Vector2) + sizeof(Vector4));
+            Rlgl.SetVertexAttribute(4, 4, GlUnsignedByte, true, stride, 2 * sizeof(Vector2) + 2 * sizeof(Vector4));
+            Rlgl.SetVertexAttribute(5, 4, GlUnsignedByte, true, stride, 2 * sizeof(Vector2) + 2 * sizeof(Vector4) + sizeof(uint));
+            for (uint a = 0; a < 6; a++) Rlgl.EnableVertexAttribute(a);
+            Rlgl.DisableVertexArray();
         }
-        var (min, max) = FillGeometry.Linear(img.fillMethod, img.fillOrigin, amount);
-        var src = new Rectangle(min.X * tex.Width, min.Y * tex.Height, (max.X - min.X) * tex.Width, (max.Y - min.Y) * tex.Height);
-        var dst = new Rectangle(dest.X + min.X * dest.Width, dest.Y + min.Y * dest.Height, (max.X - min.X) * dest.Width, (max.Y - min.Y) * dest.Height);
-        DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);
-
-        static void Vertex(Vector2 uv, Rectangle d)
-        {
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex2f(d.X + uv.X * d.Width, d.Y + uv.Y * d.Height);
-        }
+        Rlgl.DisableVertexBuffer();
+        bufferCapacity = capacity;
     }
+
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     private Texture2D? TextureOf(Sprite sprite)
     {
@@ -497,10 +424,30 @@ void main(){ if (fragTexCoord.x < -1.0) finalColor = fragColor*colDiffuse;
 
     public void Dispose()
     {
-        Rlgl.UnloadRenderBatch(*batch);
-        System.Runtime.InteropServices.NativeMemory.Free(batch);
-        UnloadShader(shader);
+        for (int i = 0; i < 2; i++)
+        {
+            Rlgl.UnloadVertexArray(vertexArrays[i]);
+            Rlgl.UnloadVertexBuffer(vertexBuffers[i]);
+        }
+        shapes.Dispose();
+        textured.Dispose();
         foreach (var t in textures.Values) if (t.Id != 0) UnloadTexture(t);
         foreach (var f in fonts.Values) f.Dispose();
+    }
+
+    /// <summary>One of the two programs, with the location of its screen-to-clip scale.</summary>
+    private sealed class Program : IDisposable
+    {
+        public Program(string vertex, string fragment)
+        {
+            Shader = LoadShaderFromMemory(vertex, fragment);
+            if (!IsShaderValid(Shader)) throw new InvalidOperationException("A UI shader did not compile.");
+            ToClip = GetShaderLocation(Shader, "toClip");
+        }
+
+        public Shader Shader { get; }
+        public int ToClip { get; }
+
+        public void Dispose() => UnloadShader(Shader);
     }
 }

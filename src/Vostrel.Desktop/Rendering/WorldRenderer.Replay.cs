@@ -8,7 +8,7 @@ namespace Vostrel.Desktop.Rendering;
 // shaders and shadows under the same multisampling, without the engine, the game or the HUD.
 internal sealed partial class WorldRenderer
 {
-    /// <summary>A copy of what the last <see cref="Draw"/> drew, to be drawn again on the given background.</summary>
+    /// <summary>A copy of what the last <see cref="Build"/> kept, to be drawn again on the given background.</summary>
     public Recording Record(Color background) => new(this, background);
 
     /// <summary>What one frame of the world drew: the camera, every batch's instances and the shadows.</summary>

@@ -101,8 +101,12 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
-    /// <summary>Draws every registered mesh, shadow and particle through a camera.</summary>
-    public void Draw(RenderWorld world, Camera? camera, bool placeholder, PhysicsWorld? colliders = null)
+    /// <summary>
+    /// Works out what the world shows through a camera: the instances of every registered mesh in view and the
+    /// shadows, kept until <see cref="Submit"/> sends them. Reads the scene, touches no graphics state, so the window
+    /// can build the next frame while a software rasteriser is still at work on this one.
+    /// </summary>
+    public void Build(RenderWorld world, Camera? camera, bool placeholder)
     {
         int w = world.ScreenWidth, h = world.ScreenHeight;
         Matrix4x4 view, proj;
@@ -122,7 +126,6 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
         lastProjection = proj;
         RenderSpace.FrustumPlanes(view, proj, frustum);
         pixelsPerUnit = MathF.Abs(proj.M22) * h * 0.5f;
-        Begin3D(view, proj);
 
         foreach (var b in batches) b.Count = 0;
         if (placeholder) AddPlaceholderGround();
@@ -134,7 +137,6 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
             if (!r.IsDrawn) continue;
             AddRenderer(r);
         }
-        DrawBatches(batches, view * proj);
 
         shadows.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -142,12 +144,21 @@ void main(){ finalColor = fragColor*texture(texture0, fragTexCoord); }";
             var r = renderers[i];
             if (r.castShadow && r.IsDrawn) shadows.Add(ShadowOf(r));
         }
+    }
+
+    /// <summary>
+    /// Draws what <see cref="Build"/> kept, then the particles and, when given, the collider outlines as they are
+    /// now (the scene has not moved on since the build: the window runs the next game frame only after this).
+    /// </summary>
+    public void Submit(RenderWorld world, PhysicsWorld? colliders = null)
+    {
+        Begin3D(lastView, lastProjection);
+        DrawBatches(batches, lastView * lastProjection);
         Rlgl.DisableDepthMask();
         DrawShadows(shadows);
         DrawParticles(world);
         Rlgl.EnableDepthMask();
         if (colliders != null) DrawColliders(colliders);
-
         EndMode3D();
     }
 
