@@ -38,18 +38,22 @@ void main(){ fragLocal = local; fragShape = shape; fragShape2 = shape2; fragColo
     // the edge is smoothed over a pixel; a ring keeps what lies within its half width inside the outline. A circle
     // is a square with its corners round to the middle; a plain polygon an unbounded rectangle. A second layer
     // (shape2 in colour2, transparent when there is none) is laid over the first here, as drawing it after would.
+    // A software rasteriser skips a branch no pixel of a block takes, so the root is taken in the corners only and
+    // the second layer worked out only where there is one; the colour goes out premultiplied, with no division.
     private const string ShapeFragmentShader = @"#version 330
 in vec2 fragLocal; flat in vec4 fragShape; flat in vec4 fragShape2; flat in vec4 fragColor; flat in vec4 fragColor2;
 out vec4 finalColor;
 float cover(vec4 s){ vec2 q = abs(fragLocal) - s.xy + s.z;
-                     float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - s.z;
+                     float d = max(q.x, q.y);
+                     if (min(q.x, q.y) > 0.0) d = length(q);
+                     d -= s.z;
                      d = max(d, -d - 2.0*s.w);
                      return clamp(0.5 - d, 0.0, 1.0); }
-void main(){ float under = fragColor.a*cover(fragShape), over = fragColor2.a*cover(fragShape2);
-             float a = over + under*(1.0 - over);
-             finalColor = vec4((fragColor2.rgb*over + fragColor.rgb*under*(1.0 - over))/max(a, 1e-6), a); }";
+void main(){ float under = fragColor.a*cover(fragShape), over = 0.0;
+             if (fragColor2.a > 0.0) over = fragColor2.a*cover(fragShape2);
+             finalColor = vec4(fragColor2.rgb*over + fragColor.rgb*under*(1.0 - over), over + under*(1.0 - over)); }";
 
-    // Glyphs and pictures need only the texture coordinates and the colour.
+    // Glyphs and pictures need only the texture coordinates and the colour; they too go out premultiplied.
     private const string TextureVertexShader = @"#version 330
 layout(location = 0) in vec2 position; layout(location = 1) in vec2 local; layout(location = 4) in vec4 color;
 uniform vec2 toClip;
@@ -61,7 +65,7 @@ void main(){ fragLocal = local; fragColor = color;
 in vec2 fragLocal; flat in vec4 fragColor;
 uniform sampler2D texture0;
 out vec4 finalColor;
-void main(){ finalColor = texture(texture0, fragLocal)*fragColor; }";
+void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(c.rgb*c.a, c.a); }";
 
     /// <summary>
     /// One corner of a drawn triangle: screen position, shape-space point or texture coordinates, the shape and
@@ -338,6 +342,7 @@ void main(){ finalColor = texture(texture0, fragLocal)*fragColor; }";
         if (uploaded == 0) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableVertexArray(vertexArrays[buffer]);
         Rlgl.ActiveTextureSlot(0);
         var size = new Vector2(2f / GetScreenWidth(), 2f / GetScreenHeight());
@@ -360,6 +365,7 @@ void main(){ finalColor = texture(texture0, fragLocal)*fragColor; }";
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }
 
