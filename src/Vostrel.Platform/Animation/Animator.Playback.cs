@@ -293,7 +293,7 @@ public sealed partial class Animator
             bool fresh = !m.Started;
             m.LastFrom = from;
             m.Time = to;
-            if (m.Clip != null) Binding(m.Clip, m.Mirror); // new targets get their channels before the pose is put together
+            if (m.Clip != null) Bound(m); // new targets get their channels before the pose is put together
             if (to == from) continue;
             m.Started = true;
             if (m.Clip == null) continue;

@@ -22,6 +22,9 @@ public sealed partial class Animator
         for (int li = 0; li < layers.Length; li++)
         {
             var l = layers[li];
+            // A layer above the base at weight 0 adds nothing; its pose is only read again for a cut-in during a
+            // cross-fade, so one that is not fading is not sampled.
+            if (li > 0 && l.Weight <= 0f && !l.InTransition) continue;
             l.EnsureOutput(n);
             Array.Clear(acc, 0, n);
             Array.Clear(accW, 0, n);
@@ -95,14 +98,7 @@ public sealed partial class Animator
             if (w <= 0f || m.Clip == null) continue;
             var clip = m.Clip;
             float t = ClipTime(clip, m.Time);
-            // A motion keeps the binding of the clip it last sampled: the same clip and mirroring bind alike.
-            if (!ReferenceEquals(m.BoundClip, clip) || m.BoundMirror != m.Mirror)
-            {
-                m.Bound = Binding(clip, m.Mirror);
-                m.BoundClip = clip;
-                m.BoundMirror = m.Mirror;
-            }
-            var bind = m.Bound!;
+            var bind = Bound(m);
             EnsureScratch(channels.Count);
             var tracks = clip.Tracks;
             for (int i = 0; i < tracks.Count; i++)
@@ -161,6 +157,22 @@ public sealed partial class Animator
         Array.Resize(ref accW, size);
         Array.Resize(ref final, size);
         Array.Resize(ref finalW, size);
+    }
+
+    /// <summary>
+    /// The binding of a motion's clip. A motion keeps the binding it last asked for: the same clip and mirroring bind
+    /// alike, and it is asked for every frame.
+    /// </summary>
+    private int[] Bound(MotionPlayback m)
+    {
+        var clip = m.Clip!;
+        if (!ReferenceEquals(m.BoundClip, clip) || m.BoundMirror != m.Mirror)
+        {
+            m.Bound = Binding(clip, m.Mirror);
+            m.BoundClip = clip;
+            m.BoundMirror = m.Mirror;
+        }
+        return m.Bound!;
     }
 
     /// <summary>Which channel each track of a clip drives here (−1 for a target this object does not have).</summary>
