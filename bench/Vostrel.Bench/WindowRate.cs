@@ -13,9 +13,9 @@ using static Raylib_cs.Raylib;
 
 /// <summary>
 /// The busy street in a window of 1280 × 720 with 4× multisampling, unpaced, drawn by the program's renderer in the
-/// window's order of work: whole frames (game frame, world, HUD), the same without the HUD, and a bare program that
-/// only replays recorded frames of the same street (the same instanced meshes, shaders, shadows and multisampling,
-/// no engine, no game, no HUD).
+/// window's order of work, which unpaced is always behind and runs ahead: whole frames (game frame, world, HUD), the
+/// same without the HUD (on a renderer of its own), and a bare program that only replays recorded frames of the same
+/// street (the same instanced meshes, shaders, shadows and multisampling, no engine, no game, no HUD).
 /// The three take turns frame by frame, so that a change in the machine's load falls on all of them alike.
 /// </summary>
 public static class WindowRate
@@ -57,10 +57,14 @@ public static class WindowRate
         engine.GetOrAddSystem<InputSystem>().Device = NullInputDevice.Instance;
         engine.GetOrAddSystem<RenderWorld>().SetScreenSize(GetScreenWidth(), GetScreenHeight());
         using var renderer = new RaylibRenderer(engine);
-        // In the window's own order; unpaced, every frame is behind, so each runs the next game frame ahead.
+        // Without the HUD on a renderer of its own: each shows the frame it drew before, which must be its own.
+        using var withoutHud = new RaylibRenderer(engine) { DrawsUi = false };
+        // In the window's own order; unpaced, every frame is behind, so each runs ahead.
         var frames = new WindowFrames(engine, renderer, () => engine.RunFrame(Frame));
+        var framesWithoutHud = new WindowFrames(engine, withoutHud, () => engine.RunFrame(Frame));
         Func<bool> behind = () => true;
         void Whole() => frames.Show(behind);
+        void WithoutHud() => framesWithoutHud.Show(behind);
 
         engine.Scenes.LoadScene(BusyStreet.Scene);
         var lab = Component.FindObjectOfType<BusyStreetLab>() ?? throw new InvalidOperationException($"the scene {BusyStreet.Scene} has no BusyStreetLab");
@@ -71,7 +75,11 @@ public static class WindowRate
             Whole();
         }
         var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 3000) Whole();
+        while (warm.ElapsedMilliseconds < 3000)
+        {
+            Whole();
+            WithoutHud();
+        }
         var recorded = new List<WorldRenderer.Recording>();
         for (int i = 0; i < Recorded; i++)
         {
@@ -86,9 +94,7 @@ public static class WindowRate
         for (int i = 0; i < Measured; i++)
         {
             whole[i] = Timed(Whole);
-            renderer.DrawsUi = false;
-            noHud[i] = Timed(Whole);
-            renderer.DrawsUi = true;
+            noHud[i] = Timed(WithoutHud);
             var frame = recorded[i % recorded.Count];
             bare[i] = Timed(() =>
             {

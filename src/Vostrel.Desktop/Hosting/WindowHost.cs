@@ -86,7 +86,7 @@ internal sealed class WindowHost
             Func<bool> runAhead = () => behind && !final;
             Action drawn = () =>
             {
-                long shown = frameOrder.Ahead ? frames - 1 : frames;
+                long shown = frameOrder.Shown;
                 if (final && !frameOrder.Ahead && options.Screenshot != null) shotFailure = SaveScreenshot(options.Screenshot);
                 else if (options.ScreenshotEvery is { } every && shown % every == 0)
                     shotFailure = SaveScreenshot(SeriesName(options.Screenshot!, shown)) ?? shotFailure;
@@ -105,8 +105,9 @@ internal sealed class WindowHost
                 // A developer's toggle, read straight from the keyboard: it is not game input.
                 if (IsKeyPressed(KeyboardKey.F1)) renderer.ShowColliders = !renderer.ShowColliders;
                 frameOrder.Show(runAhead, drawn);
-                // A frame that overran the pace has the next game frame run behind the rasteriser; at the pace each
-                // game frame runs just before its own picture, the shortest way from a key to the screen.
+                // A frame that overran the pace runs ahead (the next game frame behind the rasteriser, the picture
+                // drawn before shown); at the pace each game frame runs just before its own picture is drawn and
+                // shown, the shortest way from a key to the screen.
                 behind = GetFrameTime() * pace > 1.05f;
 
                 bool nowPaused = !IsWindowFocused() || IsWindowMinimized();

@@ -22,17 +22,25 @@ internal sealed class RaylibRenderer : IRenderer
         font = asset != null ? LoadedFont.Load(asset) : LoadedFont.Default();
         ui = new UiPainter(engine.Content, font);
         world = new WorldRenderer(name => ui.TextureByName(name));
-        multisample = MultisampleTarget.TryCreate();
-        if (multisample == null) Console.Error.WriteLine("Vostrel: no multisampled framebuffer on this OpenGL; the world is drawn without it.");
+        var first = MultisampleTarget.TryCreate();
+        if (first == null) Console.Error.WriteLine("Vostrel: no multisampled framebuffer on this OpenGL; the world is drawn without it.");
+        targets = [first, first == null ? null : MultisampleTarget.TryCreate()];
     }
 
-    private readonly MultisampleTarget? multisample;
+    /// <summary>
+    /// Two multisampled framebuffers in turn (each with its UI painter's slot of the same number): the current frame
+    /// is drawn into one while the other still holds the world drawn in the frame before, already rasterised.
+    /// </summary>
+    private readonly MultisampleTarget?[] targets;
+    private int current;
+    private bool multisampled;
 
-    /// <summary>Sends the world into the multisampled framebuffer, if there is one; true when it did.</summary>
+    /// <summary>Sends the world into the current multisampled framebuffer, if there is one; true when it did.</summary>
     private bool BeginWorld()
     {
-        if (multisample == null || !multisample.Fit(GetRenderWidth(), GetRenderHeight())) return false;
-        multisample.Begin();
+        var target = targets[current];
+        if (target == null || !target.Fit(GetRenderWidth(), GetRenderHeight())) return false;
+        target.Begin();
         return true;
     }
 
@@ -53,7 +61,7 @@ internal sealed class RaylibRenderer : IRenderer
     {
         BuildWorld(engine);
         DrawWorld(engine);
-        FinishFrame();
+        FinishFrame(false);
     }
 
     /// <summary>
@@ -68,7 +76,7 @@ internal sealed class RaylibRenderer : IRenderer
         if (hasWorld) world.Build(rw, camera, Placeholder != null);
     }
 
-    private bool hasWorld, multisampled;
+    private bool hasWorld;
 
     /// <summary>
     /// Clears to the main camera's background, sends the built world and starts its rasterising, then lays the UI
@@ -83,15 +91,27 @@ internal sealed class RaylibRenderer : IRenderer
         multisampled = BeginWorld();
         ClearBackground(background);
         if (hasWorld) world.Submit(rw, ShowColliders ? engine.GetSystem<PhysicsWorld>() : null);
-        multisample?.StartRasterising();
-        ui.Fill(DrawsUi ? engine.GetOrAddSystem<UiSystem>() : null, Placeholder);
+        if (multisampled) targets[current]!.StartRasterising();
+        ui.Fill(current, DrawsUi ? engine.GetOrAddSystem<UiSystem>() : null, Placeholder);
     }
 
-    /// <summary>Resolves the world into the window and draws the UI filled by <see cref="DrawWorld"/> over it.</summary>
-    public void FinishFrame()
+    /// <summary>
+    /// Resolves a world into the window and draws its UI over it: the frame <see cref="DrawWorld"/> drew, or with
+    /// <paramref name="previous"/> the one drawn before it, whose rasterising is done, so that nothing waits for
+    /// this frame's world and the UI is sent while it is still being rasterised (the picture comes a frame later).
+    /// True when the frame before was shown; it is not when there was none of this size to show.
+    /// </summary>
+    public bool FinishFrame(bool previous)
     {
-        if (multisampled) multisample!.ResolveIntoWindow();
-        ui.Submit();
+        int shown = current;
+        if (previous && multisampled && targets[current ^ 1] is { } before && targets[current] is { } now
+            && before.Width == now.Width && before.Height == now.Height)
+            shown = current ^ 1;
+        if (multisampled) targets[shown]!.ResolveIntoWindow();
+        ui.Submit(shown);
+        bool showedPrevious = shown != current;
+        current ^= 1;
+        return showedPrevious;
     }
 
     private Raylib_cs.Color background;
@@ -102,14 +122,14 @@ internal sealed class RaylibRenderer : IRenderer
     /// <summary>Draws a recorded world frame, nothing else.</summary>
     internal void Replay(WorldRenderer.Recording frame)
     {
-        bool multisampled = BeginWorld();
+        bool drawn = BeginWorld();
         frame.Replay(world);
-        if (multisampled) multisample!.ResolveIntoWindow();
+        if (drawn) targets[current]!.ResolveIntoWindow();
     }
 
     public void Dispose()
     {
-        multisample?.Dispose();
+        foreach (var target in targets) target?.Dispose();
         world.Dispose();
         ui.Dispose();
         font.Dispose();

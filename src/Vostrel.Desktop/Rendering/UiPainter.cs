@@ -107,12 +107,22 @@ void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(
     private Vector4 layerShape;
     private uint layerColor;
 
-    // Two vertex buffers in turn, so that one frame's fill never waits on the buffer the last frame drew from.
-    private readonly uint[] vertexArrays = new uint[2], vertexBuffers = new uint[2];
-    private int bufferCapacity, buffer;
+    /// <summary>
+    /// A filled UI kept for drawing: its own vertex buffer and its runs' textures and sizes. There are two, so that a
+    /// fill never waits on the buffer a pass still being rasterised reads, and so that the window can draw the UI of
+    /// the frame before while it fills this one's.
+    /// </summary>
+    private sealed class Slot
+    {
+        public uint VertexArray, VertexBuffer;
+        public int Capacity, Vertices;
+        public bool Filled;
+        public readonly List<(uint Texture, int Count)> Runs = new();
+    }
+
+    public const int Slots = 2;
+    private readonly Slot[] slots = [new Slot(), new Slot()];
     private Vertex[] upload = new Vertex[1024];
-    private int uploaded;
-    private bool filled;
 
     public UiPainter(ContentCatalog content, LoadedFont defaultFont)
     {
@@ -120,24 +130,23 @@ void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(
         DefaultFont = defaultFont;
         shapes = new Program(VertexShader, ShapeFragmentShader);
         textured = new Program(TextureVertexShader, TextureFragmentShader);
-        GrowBuffers(8192);
+        foreach (var slot in slots) Grow(slot, 8192);
     }
 
     public LoadedFont DefaultFont { get; }
 
     /// <summary>
-    /// Lays the UI out (when given) and the message (when given) and fills the painter's vertex buffer, drawing
+    /// Lays the UI out (when given) and the message (when given) and fills the slot's vertex buffer, drawing
     /// nothing: <see cref="Submit"/> draws it into whatever is then bound. Filling first lets the CPU work overlap the
     /// world's rasterising.
     /// </summary>
-    public void Fill(UiSystem? ui, string? message = null)
+    public void Fill(int slot, UiSystem? ui, string? message = null)
     {
         runCount = 0;
         placed.Clear();
         if (ui != null) AddDrawList(ui);
         if (message != null) AddScreenText(message, new Vector2(24, 20), 28, new RColor(20, 24, 32, 255));
-        Upload();
-        filled = true;
+        Upload(slots[slot]);
     }
 
     private void AddDrawList(UiSystem ui)
@@ -316,11 +325,17 @@ void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(
 
     // ---- drawing ----
 
-    private void Upload()
+    private void Upload(Slot slot)
     {
         int total = 0;
-        for (int r = 0; r < runCount; r++) total += runs[r].Count;
-        uploaded = total;
+        slot.Runs.Clear();
+        for (int r = 0; r < runCount; r++)
+        {
+            total += runs[r].Count;
+            slot.Runs.Add((runs[r].Texture, runs[r].Count));
+        }
+        slot.Vertices = total;
+        slot.Filled = true;
         if (total == 0) return;
         if (upload.Length < total) upload = new Vertex[Math.Max(total, upload.Length * 2)];
         int at = 0;
@@ -329,28 +344,28 @@ void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(
             Array.Copy(runs[r].Vertices, 0, upload, at, runs[r].Count);
             at += runs[r].Count;
         }
-        if (bufferCapacity < total) GrowBuffers(Math.Max(total, bufferCapacity * 2));
-        buffer ^= 1;
-        fixed (Vertex* p = upload) Rlgl.UpdateVertexBuffer(vertexBuffers[buffer], p, total * sizeof(Vertex), 0);
+        if (slot.Capacity < total) Grow(slot, Math.Max(total, slot.Capacity * 2));
+        fixed (Vertex* p = upload) Rlgl.UpdateVertexBuffer(slot.VertexBuffer, p, total * sizeof(Vertex), 0);
     }
 
-    /// <summary>Draws what <see cref="Fill"/> laid down, a draw per run; nothing when it was not called.</summary>
-    public void Submit()
+    /// <summary>
+    /// Draws what the last <see cref="Fill"/> of the slot laid down, a draw per run (again, when asked again);
+    /// nothing when the slot was never filled.
+    /// </summary>
+    public void Submit(int slotIndex)
     {
-        if (!filled) return;
-        filled = false;
-        if (uploaded == 0) return;
+        var slot = slots[slotIndex];
+        if (!slot.Filled || slot.Vertices == 0) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.EnableVertexArray(vertexArrays[buffer]);
+        Rlgl.EnableVertexArray(slot.VertexArray);
         Rlgl.ActiveTextureSlot(0);
         var size = new Vector2(2f / GetScreenWidth(), 2f / GetScreenHeight());
         Program? bound = null;
         int first = 0;
-        for (int r = 0; r < runCount; r++)
+        foreach (var run in slot.Runs)
         {
-            var run = runs[r];
             var program = run.Texture == 0 ? shapes : textured;
             if (program != bound)
             {
@@ -369,30 +384,27 @@ void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void GrowBuffers(int capacity)
+    private static void Grow(Slot slot, int capacity)
     {
         int stride = sizeof(Vertex);
-        for (int i = 0; i < 2; i++)
+        if (slot.VertexArray != 0)
         {
-            if (vertexArrays[i] != 0)
-            {
-                Rlgl.UnloadVertexArray(vertexArrays[i]);
-                Rlgl.UnloadVertexBuffer(vertexBuffers[i]);
-            }
-            vertexArrays[i] = Rlgl.LoadVertexArray();
-            Rlgl.EnableVertexArray(vertexArrays[i]);
-            vertexBuffers[i] = Rlgl.LoadVertexBuffer(null, capacity * stride, true);
-            Rlgl.SetVertexAttribute(0, 2, GlFloat, false, stride, 0);
-            Rlgl.SetVertexAttribute(1, 2, GlFloat, false, stride, sizeof(Vector2));
-            Rlgl.SetVertexAttribute(2, 4, GlFloat, false, stride, 2 * sizeof(Vector2));
-            Rlgl.SetVertexAttribute(3, 4, GlFloat, false, stride, 2 * sizeof(Vector2) + sizeof(Vector4));
-            Rlgl.SetVertexAttribute(4, 4, GlUnsignedByte, true, stride, 2 * sizeof(Vector2) + 2 * sizeof(Vector4));
-            Rlgl.SetVertexAttribute(5, 4, GlUnsignedByte, true, stride, 2 * sizeof(Vector2) + 2 * sizeof(Vector4) + sizeof(uint));
-            for (uint a = 0; a < 6; a++) Rlgl.EnableVertexAttribute(a);
-            Rlgl.DisableVertexArray();
+            Rlgl.UnloadVertexArray(slot.VertexArray);
+            Rlgl.UnloadVertexBuffer(slot.VertexBuffer);
         }
+        slot.VertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(slot.VertexArray);
+        slot.VertexBuffer = Rlgl.LoadVertexBuffer(null, capacity * stride, true);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, stride, 0);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, stride, sizeof(Vector2));
+        Rlgl.SetVertexAttribute(2, 4, GlFloat, false, stride, 2 * sizeof(Vector2));
+        Rlgl.SetVertexAttribute(3, 4, GlFloat, false, stride, 2 * sizeof(Vector2) + sizeof(Vector4));
+        Rlgl.SetVertexAttribute(4, 4, GlUnsignedByte, true, stride, 2 * sizeof(Vector2) + 2 * sizeof(Vector4));
+        Rlgl.SetVertexAttribute(5, 4, GlUnsignedByte, true, stride, 2 * sizeof(Vector2) + 2 * sizeof(Vector4) + sizeof(uint));
+        for (uint a = 0; a < 6; a++) Rlgl.EnableVertexAttribute(a);
+        Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        bufferCapacity = capacity;
+        slot.Capacity = capacity;
     }
 
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
@@ -430,10 +442,10 @@ void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(
 
     public void Dispose()
     {
-        for (int i = 0; i < 2; i++)
+        foreach (var slot in slots)
         {
-            Rlgl.UnloadVertexArray(vertexArrays[i]);
-            Rlgl.UnloadVertexBuffer(vertexBuffers[i]);
+            Rlgl.UnloadVertexArray(slot.VertexArray);
+            Rlgl.UnloadVertexBuffer(slot.VertexBuffer);
         }
         shapes.Dispose();
         textured.Dispose();
