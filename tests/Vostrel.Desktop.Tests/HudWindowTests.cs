@@ -70,6 +70,22 @@ public sealed class HudWindowTests : IDisposable
         Assert.True(png.Count(480, 240, 800, 290, Gold) > 1500, "the prompt's question");
     }
 
+    [WindowFact]
+    public void A_window_behind_its_pace_ends_on_a_picture_of_its_last_frame()
+    {
+        // The busy street asks for 1000 frames a second, so the window is always behind and shows the picture drawn
+        // the frame before; the last frame must still be shown as itself. Escape on the last frame opens the prompt.
+        var script = Tmp("escape.txt");
+        File.WriteAllText(script, "60 tap Escape\n");
+        var shot = Tmp("last.png");
+        var r = Game.Run(new[] { "--scene", "BusyStreetLab", "--frames", "60", "--input-script", script, "--screenshot", shot, "--data-dir", Tmp("data") }, timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = Png.Read(shot);
+        static bool Gold((byte r, byte g, byte b) p) => p.r > 200 && p.g > 170 && p.b < 110;
+        Assert.True(png.Count(480, 240, 800, 290, Gold) > 1500, "the prompt opened on the last frame");
+    }
+
     [Fact]
     public void Headless_the_exit_prompt_s_quit_button_ends_the_run_with_status_0()
     {
