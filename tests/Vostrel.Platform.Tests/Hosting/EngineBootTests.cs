@@ -159,8 +159,8 @@ public sealed class EngineBootTests : IDisposable
         Assert.NotNull(missing);
         Assert.Contains("no scene named 'Nowhere'", missing);
         Assert.Contains("Stack", missing); // a catalogue entry
-        Assert.Contains("scenes/yard", missing); // a file found by its path
-        Assert.DoesNotContain("props/crate", missing); // a template
-        Assert.Null(EngineBoot.MissingScene(t.Engine, "scenes/yard"));
+        Assert.Contains("Scenes/yard", missing); // a file found by its path
+        Assert.DoesNotContain("Props/crate", missing); // a template
+        Assert.Null(EngineBoot.MissingScene(t.Engine, "Scenes/yard"));
     }
 }
