@@ -56,14 +56,6 @@ internal sealed class RaylibRenderer : IRenderer
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 
-    /// <summary>A whole frame: the three steps below, one after the other.</summary>
-    public void RenderFrame(Engine engine)
-    {
-        BuildWorld(engine);
-        DrawWorld(engine);
-        FinishFrame(false);
-    }
-
     /// <summary>
     /// Works out the world's draws from the scene as it is now (just after a game frame), touching no graphics
     /// state; <see cref="DrawWorld"/> sends them.

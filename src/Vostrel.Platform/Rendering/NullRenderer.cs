@@ -1,5 +1,3 @@
-using Vostrel.Platform.Hosting;
-
 namespace Vostrel.Platform.Rendering;
 
 /// <summary>The renderer of the headless host: nothing is drawn; the screen keeps the default size.</summary>
@@ -7,13 +5,6 @@ public sealed class NullRenderer : IRenderer
 {
     public int Width => RenderWorld.DefaultWidth;
     public int Height => RenderWorld.DefaultHeight;
-    public long FramesRendered { get; private set; }
-
-    public void RenderFrame(Engine engine)
-    {
-        engine.GetOrAddSystem<RenderWorld>().SetScreenSize(Width, Height);
-        FramesRendered++;
-    }
 
     public void Dispose() { }
 }
