@@ -120,7 +120,6 @@ void main(){ vec4 c = texture(texture0, fragLocal)*fragColor; finalColor = vec4(
         public readonly List<(uint Texture, int Count)> Runs = new();
     }
 
-    public const int Slots = 2;
     private readonly Slot[] slots = [new Slot(), new Slot()];
     private Vertex[] upload = new Vertex[1024];
 
